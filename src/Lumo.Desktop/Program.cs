@@ -1,0 +1,6 @@
+namespace Lumo.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

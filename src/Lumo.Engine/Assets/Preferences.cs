@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lumo.Engine;
+
+/// <summary>
+/// A small key-value store (int, float, string) in "prefs.json" in the data directory, rewritten
+/// safely after every change.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "prefs.json";
+
+    private static Dictionary<string, JsonElement>? _values;
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    static Preferences() => FrameLoop.Resets += () => _values = null;
+
+    private static Dictionary<string, JsonElement> Values => _values ??= Load();
+
+    private static string FilePath => Path.Combine(AppPaths.DataDirectory, FileName);
+
+    private static Dictionary<string, JsonElement> Load()
+    {
+        try
+        {
+            if (File.Exists(FilePath))
+            {
+                var d = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(FilePath));
+                if (d != null) return d;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Preferences could not be read, starting with defaults: {ex.Message}");
+        }
+        return new Dictionary<string, JsonElement>();
+    }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? (float)v.GetDouble() : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetFloat(string key, float value) =>
+        Set(key, JsonDocument.Parse(((double)value).ToString("R", CultureInfo.InvariantCulture)).RootElement.Clone());
+
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        Save();
+    }
+
+    private static void Set(string key, JsonElement value)
+    {
+        Values[key] = value;
+        Save();
+    }
+
+    /// <summary>Writes the store; a failure is logged and the values stay in memory.</summary>
+    public static void Save()
+    {
+        try
+        {
+            AppPaths.EnsureDataDirectory();
+            SafeFile.WriteAllText(FilePath, JsonSerializer.Serialize(Values, Options));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Preferences could not be written: {ex.Message}");
+        }
+    }
+}

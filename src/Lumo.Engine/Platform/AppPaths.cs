@@ -1,0 +1,38 @@
+namespace Lumo.Engine;
+
+/// <summary>Where the program keeps what it writes (save file, preferences, logs).</summary>
+public static class AppPaths
+{
+    private static string? _data;
+
+    /// <summary>The persistent data directory, always ending with a slash.</summary>
+    public static string DataDirectory
+    {
+        get => _data ??= WithSlash(DefaultDataDirectory());
+        set => _data = WithSlash(Path.GetFullPath(value));
+    }
+
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "lumo");
+    }
+
+    /// <summary>Creates the data directory; throws with a clear message if it cannot.</summary>
+    public static void EnsureDataDirectory()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new IOException($"The data directory '{DataDirectory}' cannot be created: {ex.Message}", ex);
+        }
+    }
+
+    private static string WithSlash(string p) => p.EndsWith('/') ? p : p + "/";
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+
+namespace Lumo.Engine;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent. +X is right, +Y up, +Z forward.
+/// World matrices are cached and recomputed only after the transform or one of its ancestors changed.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private bool _inverseDirty = true;
+    private Transform? _parent;
+    internal readonly List<Transform> children = new();
+
+    /// <summary>Bumped on every change that moves this transform in the world; renderers cache by it.</summary>
+    public int version { get; private set; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Euler angles in degrees, applied Z, then X, then Y.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => MathEx.ToEuler(_localRotation);
+        set => localRotation = MathEx.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.Translation;
+        set => localPosition = _parent == null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            var r = _localRotation;
+            for (var p = _parent; p != null; p = p._parent) r = Quaternion.Concatenate(r, p._localRotation);
+            return r;
+        }
+        set => localRotation = _parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.rotation));
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => MathEx.ToEuler(rotation);
+        set => rotation = MathEx.Euler(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = MathEx.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>Row-vector matrix (System.Numerics convention): world = local * localToWorld.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent == null ? local : local * _parent.localToWorldMatrix;
+                _worldDirty = false;
+            }
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (_inverseDirty || _worldDirty)
+            {
+                var m = localToWorldMatrix;
+                _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        rotation = rot;
+        position = pos;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        _localPosition = pos;
+        _localRotation = Quaternion.Normalize(rot);
+        MarkDirty();
+    }
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+
+    public void Translate(Vector3 delta, bool world = false)
+    {
+        if (world) position += delta;
+        else localPosition += Vector3.Transform(delta, _localRotation);
+    }
+
+    public void Rotate(Vector3 eulerDegrees, bool world = false)
+    {
+        var q = MathEx.Euler(eulerDegrees);
+        if (world) rotation = Quaternion.Concatenate(rotation, q);
+        else localRotation = Quaternion.Concatenate(q, _localRotation);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = MathEx.LookRotation(dir, worldUp);
+    }
+
+    // --- hierarchy -----------------------------------------------------------------------------
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == _parent) return;
+        for (var p = newParent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays)
+        {
+            wp = position;
+            wr = rotation;
+            ws = lossyScale;
+        }
+
+        var oldParent = _parent;
+        var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
+        oldParent?.children.Remove(this);
+        _parent = newParent;
+        newParent?.children.Add(this);
+
+        var go = gameObject;
+        if (!go.isTemplate)
+        {
+            if (oldParent == null) SceneManager.RemoveRoot(go);
+            if (newParent == null)
+            {
+                go.sceneField = sceneBefore;
+                SceneManager.AddRoot(go);
+            }
+        }
+
+        if (worldPositionStays)
+        {
+            _localRotation = newParent == null ? wr : Quaternion.Normalize(Quaternion.Concatenate(wr, Quaternion.Inverse(newParent.rotation)));
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            _localPosition = newParent == null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
+        }
+        MarkDirty();
+        if (!go.isTemplate) World.RefreshActive(go);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var list = _parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a slash-separated path of child names ("a/b").</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        int start = 0;
+        while (t != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            Transform? next = null;
+            foreach (var c in t.children)
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
+            t = next;
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent) if (t == other) return true;
+        return false;
+    }
+
+    internal void MarkDirty()
+    {
+        version++;
+        if (_worldDirty && _inverseDirty) { PropagateVersion(); return; }
+        _worldDirty = true;
+        _inverseDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    // Children of an already-dirty transform are dirty too, but their version must still move.
+    private void PropagateVersion()
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            c.version++;
+            c.PropagateVersion();
+        }
+    }
+
+    /// <summary>Links a freshly copied child without lifecycle or world-position work.</summary>
+    internal void SetParentRaw(Transform p)
+    {
+        _parent = p;
+        p.children.Add(this);
+        _worldDirty = _inverseDirty = true;
+    }
+
+    internal void CopyLocalFrom(Transform src)
+    {
+        _localPosition = src._localPosition;
+        _localRotation = src._localRotation;
+        _localScale = src._localScale;
+        _worldDirty = _inverseDirty = true;
+    }
+}

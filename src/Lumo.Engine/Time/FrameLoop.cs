@@ -1,0 +1,89 @@
+using Lumo.Engine.Tweening;
+
+namespace Lumo.Engine;
+
+/// <summary>
+/// One frame, in this order: input, gestures, interface pointer events, Start/Update of components
+/// (creation order), sequences, tweens, the game's own timers, LateUpdate, render, end-of-frame
+/// sequences, then the objects destroyed during the frame are removed. This is the only place that order lives.
+/// </summary>
+public static class FrameLoop
+{
+    private static readonly List<Action>[] Hooks = CreateHooks();
+
+    private static List<Action>[] CreateHooks()
+    {
+        var h = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < h.Length; i++) h[i] = new List<Action>(2);
+        return h;
+    }
+
+    /// <summary>Whether the application is in the background.</summary>
+    public static bool paused { get; private set; }
+
+    /// <summary>Adds a step at a phase (input polling, gestures, UI events, game timers, rendering).</summary>
+    public static void AddHook(FramePhase phase, Action step) => Hooks[(int)phase].Add(step);
+
+    public static void RemoveHook(FramePhase phase, Action step) => Hooks[(int)phase].Remove(step);
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled).</summary>
+    public static void Step(float dt)
+    {
+        Time.Advance(dt);
+        Run(FramePhase.Input);
+        Run(FramePhase.Gestures);
+        Run(FramePhase.UIEvents);
+        SceneManager.Step();
+        World.RunUpdate();
+        Run(FramePhase.Update);
+        SequenceRunner.Step();
+        Run(FramePhase.Sequences);
+        TweenManager.Advance(Time.deltaTime, Time.unscaledDeltaTime);
+        Run(FramePhase.Tweens);
+        Run(FramePhase.GameTimers);
+        World.RunLateUpdate();
+        Run(FramePhase.LateUpdate);
+        Run(FramePhase.Render);
+        SequenceRunner.StepEndOfFrame();
+        Run(FramePhase.EndOfFrame);
+        World.FlushDestroyed();
+    }
+
+    private static void Run(FramePhase phase)
+    {
+        var list = Hooks[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception ex) { EngineLog.Exception(ex); }
+        }
+    }
+
+    /// <summary>Tells every active component that the application went to (true) or came back from (false) the background.</summary>
+    public static void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        World.SendPause(value);
+    }
+
+    /// <summary>Forgets every object, scene, sequence, tween and hook; tests call it between cases.</summary>
+    public static void ResetAll()
+    {
+        foreach (var h in Hooks) h.Clear();
+        paused = false;
+        World.Reset();
+        SceneManager.Reset();
+        SequenceRunner.Reset();
+        TweenManager.ResetAll();
+        Time.Reset();
+        Clock.Reset();
+        Resets?.Invoke();
+    }
+
+    /// <summary>Other engine services that keep static state register their reset here.</summary>
+    public static event Action? Resets;
+
+    public static int LiveComponents => World.LiveComponentCount;
+    public static int RunningSequences => SequenceRunner.Count;
+}
