@@ -60,16 +60,16 @@ public sealed class GameObjectPool
     /// <summary>The most recently parked object, or a fresh copy when none is parked; returned active.</summary>
     public GameObject NextAvailableObject()
     {
-        GameObject go;
-        if (availableObjStack.Count > 0)
+        GameObject? go = null;
+        while (go == null && availableObjStack.Count > 0)
         {
-            go = availableObjStack.Pop();
-            _parked.Remove(go);
+            var parked = availableObjStack.Pop();
+            _parked.Remove(parked);
+            // Something destroyed it while parked (a scene teardown under way): never hand out a dead object.
+            if (SceneObject.IsAlive(parked)) go = parked;
+            else _owned.Remove(parked);
         }
-        else
-        {
-            go = NewObjectInstance();
-        }
+        go ??= NewObjectInstance();
         go.SetActive(true);
         return go;
     }

@@ -107,6 +107,20 @@ public sealed class ObjectPoolManagerTests
     }
 
     [Fact]
+    public void AParkedObjectDestroyedByOthersIsNeverHandedOut()
+    {
+        var pool = _manager.CreatePool("HUDTEXT", 1, 1, _prefab);
+        var parked = pool.availableObjStack.Peek();
+        SceneObject.Destroy(parked);
+        FrameLoop.Step(1f / 60f);
+
+        var go = _manager.Get("HUDTEXT")!;
+
+        Assert.NotSame(parked, go);
+        Assert.True(SceneObject.IsAlive(go));
+    }
+
+    [Fact]
     public void UnknownPoolNamesAreLoggedAndChangeNothing()
     {
         var stray = new GameObject("stray");
