@@ -11,6 +11,7 @@ public static class ContentRegistry
     {
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
+        Scenes.MainScene.Register();
     }
 
     public static void StartFirstScene(GameOptions o)
