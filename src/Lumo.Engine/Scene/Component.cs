@@ -13,6 +13,13 @@ public abstract class Component : SceneObject
     private bool _enabled = true;
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>A component is named after its object.</summary>
+    public override string name
+    {
+        get => gameObject?.name ?? "";
+        set { if (gameObject != null) gameObject.name = value; }
+    }
     public Transform transform => gameObject.transform;
 
     internal bool awoken;
