@@ -9,6 +9,7 @@ public static class ContentRegistry
 
     public static void RegisterAll()
     {
+        TableAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

@@ -33,6 +33,7 @@ public sealed class DesktopNotifications : INotificationService
     private readonly string path;
     private readonly Func<bool> inBackground;
     private readonly Action<ProcessStartInfo> launch;
+    private readonly Func<DateTime> utcNow;
     private string? notifier;
     private bool notifierLookedUp;
 
@@ -40,9 +41,11 @@ public sealed class DesktopNotifications : INotificationService
     /// <param name="inBackground">Whether the game is in the background right now.</param>
     /// <param name="notifier">Full path of notify-send, or null to look it up on PATH when first needed.</param>
     /// <param name="launch">Starts the notifier; tests replace it.</param>
+    /// <param name="utcNow">The wall clock; the engine's by default.</param>
     public DesktopNotifications(string dataDirectory, Func<bool> inBackground, string? notifier = null,
-        Action<ProcessStartInfo>? launch = null)
+        Action<ProcessStartInfo>? launch = null, Func<DateTime>? utcNow = null)
     {
+        this.utcNow = utcNow ?? (() => Clock.UtcNow);
         path = Path.Combine(dataDirectory, FileName);
         this.inBackground = inBackground;
         this.launch = launch ?? Launch;
@@ -75,12 +78,19 @@ public sealed class DesktopNotifications : INotificationService
         reminders.Add(new Reminder
         {
             Id = request.Id,
-            DueUtc = Clock.UtcNow.AddMilliseconds(Math.Max(0, request.DelayMilliseconds)),
+            DueUtc = DueAt(utcNow(), request.DelayMilliseconds),
             Title = request.Title,
             Message = request.Message,
             Audible = request.Audible,
         });
         Save();
+    }
+
+    /// <summary>A delay beyond the calendar is due at its end rather than an overflow.</summary>
+    private static DateTime DueAt(DateTime now, long delayMs)
+    {
+        var room = (DateTime.MaxValue - now).TotalMilliseconds;
+        return delayMs >= room ? DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc) : now.AddMilliseconds(Math.Max(0, delayMs));
     }
 
     public void CancelAll()
@@ -93,7 +103,7 @@ public sealed class DesktopNotifications : INotificationService
     public void Poll()
     {
         if (reminders.Count == 0) return;
-        var now = Clock.UtcNow;
+        var now = utcNow();
         bool changed = false;
         for (int i = 0; i < reminders.Count; i++)
         {
