@@ -13,6 +13,13 @@ public abstract class Component : SceneObject
     private bool _enabled = true;
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>A component is named after its object.</summary>
+    public override string name
+    {
+        get => gameObject?.name ?? "";
+        set { if (gameObject != null) gameObject.name = value; }
+    }
     public Transform transform => gameObject.transform;
 
     internal bool awoken;
@@ -40,14 +47,24 @@ public abstract class Component : SceneObject
     /// <summary>Active in hierarchy, enabled and alive: what receives frame calls.</summary>
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject != null && gameObject.activeInHierarchy;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The frame loop calls through these so subclasses in any assembly override plain protected methods.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokePause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
 
     // --- sequences ---------------------------------------------------------------------------
 

@@ -56,7 +56,6 @@ internal static class ObjectCloner
         var newT = srcT is RectTransform srt ? CopyRect(srt) : new Transform();
         var go = new GameObject(src.name, newT, true) { activeSelfField = src.activeSelfField };
         newT.CopyLocalFrom(srcT);
-        newT.name = srcT.name;
         map[src] = go;
         map[srcT] = newT;
         foreach (var c in src.components)

@@ -6,7 +6,7 @@ namespace Lumo.Engine;
 /// </summary>
 public abstract class SceneObject
 {
-    public string name = "";
+    public virtual string name { get; set; } = "";
 
     /// <summary>Set once the end-of-frame destroy pass (or a scene unload) has removed the object.</summary>
     public bool destroyed { get; internal set; }

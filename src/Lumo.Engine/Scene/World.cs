@@ -46,7 +46,7 @@ internal static class World
             if (l) lateUpdaters.Add(c);
             pendingStart.Add(c);
         }
-        c.Awake();
+        c.InvokeAwake();
         if (c.enabled && c.gameObject.activeInHierarchy && !c.destroyed) CallEnable(c);
     }
 
@@ -54,14 +54,14 @@ internal static class World
     {
         if (c.enabledCalled) return;
         c.enabledCalled = true;
-        c.OnEnable();
+        c.InvokeOnEnable();
     }
 
     internal static void CallDisable(Component c)
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        c.OnDisable();
+        c.InvokeOnDisable();
     }
 
     /// <summary>Recomputes activeInHierarchy below <paramref name="go"/> and sends enable/disable calls.</summary>
@@ -120,7 +120,7 @@ internal static class World
                 if (c == null || c.destroyed) continue;
                 if (!c.isActiveAndEnabled) { pendingStart[kept++] = c; continue; }
                 c.started = true;
-                Guard(c, static x => x.Start());
+                Guard(c, static x => x.InvokeStart());
             }
             // Components created by a Start stay queued for the next frame.
             int added = pendingStart.Count - n;
@@ -133,7 +133,7 @@ internal static class World
         {
             var c = updaters[i];
             if (c == null || !c.started || !c.isActiveAndEnabled) continue;
-            try { c.Update(); }
+            try { c.InvokeUpdate(); }
             catch (Exception ex) { EngineLog.Exception(ex); }
         }
     }
@@ -145,7 +145,7 @@ internal static class World
         {
             var c = lateUpdaters[i];
             if (c == null || !c.started || !c.isActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
+            try { c.InvokeLateUpdate(); }
             catch (Exception ex) { EngineLog.Exception(ex); }
         }
     }
@@ -157,7 +157,7 @@ internal static class World
         {
             var c = all[i];
             if (c == null || c is Transform || !c.isActiveAndEnabled) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.InvokePause(paused); }
             catch (Exception ex) { EngineLog.Exception(ex); }
         }
     }
@@ -228,7 +228,7 @@ internal static class World
             try
             {
                 CallDisable(c);
-                c.OnDestroy();
+                c.InvokeOnDestroy();
             }
             catch (Exception ex) { EngineLog.Exception(ex); }
             if (c.registryIndex >= 0 && c.registryIndex < all.Count && ReferenceEquals(all[c.registryIndex], c))

@@ -1,0 +1,26 @@
+namespace Lumo.Content;
+
+/// <summary>
+/// The one place where the content's asset builders and scenes are registered with the engine.
+/// </summary>
+public static class ContentRegistry
+{
+    public const string FirstScene = "Launch";
+
+    public static void RegisterAll()
+    {
+        Scenes.RenderTestScene.Register();
+        Scenes.LaunchScene.Register();
+    }
+
+    public static void StartFirstScene(GameOptions o)
+    {
+        var name = o.DevScene ?? FirstScene;
+        if (!SceneManager.HasScene(name))
+        {
+            Util.LogError($"Scene '{name}' does not exist; starting '{FirstScene}'.");
+            name = FirstScene;
+        }
+        SceneManager.LoadScene(name);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Lumo.Desktop;
+
+/// <summary>Parses the command line into <see cref="GameOptions"/>; a bad option is a <see cref="UsageException"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Lumo.Desktop [options]
+          (no options)          play in a window (540 x 960, resizable, portrait, letterboxed)
+          --data-dir DIR        where the save file, preferences, analytics log and reminders live
+          --headless            no window and no sound device; frame step 1/60 s, as fast as possible
+          --seconds N           stop after N seconds of game time
+          --frames N            stop after N frames
+          --seed N              fix every random generator
+          --screenshot FILE     save a PNG of the last frame before exiting (windowed)
+          --autoplay            a built-in player plays through the game's own operations
+          --summary FILE|-      at exit, write one JSON object with the run's figures (- = standard output)
+          --clock-offset S      shift the wall clock by S seconds
+          --mute                no sound even where a sound device exists
+          --dev-coin X          set the coin balance at start
+          --dev-skip-tutorial   mark the tutorial as done
+          --dev-reset           delete the save file before start
+          --dev-build N         build the first N lots (opening their regions)
+          --dev-level L         raise the lots built by --dev-build to level L
+          --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --help                show this text
+        """;
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    public static GameOptions Parse(IReadOnlyList<string> args, out bool help)
+    {
+        var o = new GameOptions();
+        help = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"option {a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
+                case "--dev-reset": o.DevReset = true; break;
+                case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
+                case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
+                case "--summary": o.Summary = NonEmpty(a, Next()); break;
+                case "--dev-scene": o.DevScene = NonEmpty(a, Next()); break;
+                case "--frames": o.Frames = Long(a, Next(), 1); break;
+                case "--seconds": o.Seconds = Double(a, Next(), 0.001); break;
+                case "--seed": o.Seed = (int)Long(a, Next(), int.MinValue, int.MaxValue); break;
+                case "--clock-offset": o.ClockOffset = Double(a, Next(), double.MinValue); break;
+                case "--dev-coin": o.DevCoin = Double(a, Next(), double.MinValue); break;
+                case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
+                case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        if (o.DevLevel.HasValue && !o.DevBuild.HasValue) throw new UsageException("--dev-level needs --dev-build");
+        return o;
+    }
+
+    private static string NonEmpty(string opt, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new UsageException($"option {opt} needs a non-empty value") : v;
+
+    private static long Long(string opt, string v, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            throw new UsageException($"option {opt} expects a whole number, got '{v}'");
+        if (n < min || n > max) throw new UsageException($"option {opt} must be between {min} and {max}, got {n}");
+        return n;
+    }
+
+    private static double Double(string opt, string v, double min)
+    {
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
+            throw new UsageException($"option {opt} expects a number, got '{v}'");
+        if (d < min) throw new UsageException($"option {opt} must be at least {min}, got {v}");
+        return d;
+    }
+}

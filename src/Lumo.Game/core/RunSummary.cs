@@ -1,0 +1,26 @@
+namespace Lumo;
+
+/// <summary>
+/// Fields of the end-of-run summary. Each system adds the figures it owns; the host writes them out.
+/// </summary>
+public static class RunSummary
+{
+    private static readonly List<(string name, Func<object?> value)> Fields = new();
+
+    public static void AddField(string name, Func<object?> value)
+    {
+        Fields.RemoveAll(f => f.name == name);
+        Fields.Add((name, value));
+    }
+
+    public static void Collect(IDictionary<string, object?> into)
+    {
+        foreach (var (name, value) in Fields)
+        {
+            try { into[name] = value(); }
+            catch (Exception ex) { into[name] = null; Util.LogError($"Summary field '{name}' failed: {ex.Message}"); }
+        }
+    }
+
+    public static void Clear() => Fields.Clear();
+}

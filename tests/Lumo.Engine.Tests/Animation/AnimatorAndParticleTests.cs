@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lumo.Engine.Animation;
+using Lumo.Engine.Particles;
+
+namespace Lumo.Engine.Tests.Animation;
+
+[Collection("Engine")]
+public sealed class AnimatorAndParticleTests
+{
+    public AnimatorAndParticleTests() => FrameLoop.ResetAll();
+
+    private sealed class EndListener : Component
+    {
+        public int ends;
+        public void OnRunEnd() => ends++;
+    }
+
+    private static AnimatorController RideController()
+    {
+        var run = new AnimationClip("run", 2f, false) { endEvent = "OnRunEnd" }
+            .Add(new AnimationTrack("arm", TrackProperty.LocalEuler, t => new Vector3(0, t * 90f, 0)));
+        return new AnimatorController()
+            .AddState("idle", null)
+            .AddState("run", run, next: "idle")
+            .AddTransition("idle", "run", "run");
+    }
+
+    [Fact]
+    public void A_trigger_plays_the_clip_at_the_animator_speed_and_calls_the_end_method_once()
+    {
+        var ride = new GameObject("ride");
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(ride.transform, false);
+        var anim = ride.AddComponent<Animator>();
+        anim.controller = RideController();
+        var listener = ride.AddComponent<EndListener>();
+        FrameLoop.Step(0.1f);
+        Assert.Equal("idle", anim.currentState);
+
+        anim.speed = 2f; // a 2 s clip at double speed lasts 1 s
+        anim.SetTrigger("run");
+        anim.SetTrigger("run"); // no transition from run: ignored
+        for (int i = 0; i < 5; i++) FrameLoop.Step(0.1f);
+        Assert.Equal(90f * 1.0f, arm.transform.localEulerAngles.Y, 1);
+        for (int i = 0; i < 6; i++) FrameLoop.Step(0.1f);
+        Assert.Equal("idle", anim.currentState);
+        Assert.Equal(1, listener.ends);
+        Assert.Equal(180f, arm.transform.localEulerAngles.Y, 1);
+        anim.SetTrigger("unknown");
+        Assert.Equal("idle", anim.currentState);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_animate_their_own_parts()
+    {
+        Resources.RegisterTemplate("t/ride", () =>
+        {
+            var r = new GameObject("ride");
+            new GameObject("arm").transform.SetParent(r.transform, false);
+            r.AddComponent<Animator>().controller = RideController();
+            return r;
+        });
+        var t = Resources.Load<GameObject>("t/ride")!;
+        var a = SceneObject.Instantiate(t);
+        var b = SceneObject.Instantiate(t);
+        a.GetComponent<Animator>()!.SetTrigger("run");
+        for (int i = 0; i < 10; i++) FrameLoop.Step(0.1f);
+        Assert.True(a.transform.Find("arm")!.localEulerAngles.Y > 40f);
+        Assert.Equal(0f, b.transform.Find("arm")!.localEulerAngles.Y, 3);
+        Assert.Equal(0f, t.transform.Find("arm")!.localEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void Particles_emit_respect_the_maximum_die_and_can_be_rewritten()
+    {
+        var go = new GameObject("fx");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.maxParticles = 50;
+        ps.rateOverTime = 1000;
+        ps.startLifetime = new Vector2(0.5f, 0.5f);
+        ps.looping = false;
+        ps.duration = 0.2f;
+        ps.Play();
+        FrameLoop.Step(0.1f);
+        Assert.Equal(50, ps.particleCount);
+
+        var buf = new Particle[ps.maxParticles];
+        int n = ps.GetParticles(buf);
+        for (int i = 0; i < n; i++) buf[i].position = new Vector3(5, 5, 5);
+        ps.SetParticles(buf, n);
+        Assert.All(ps.live.ToArray(), p => Assert.Equal(new Vector3(5, 5, 5), p.position));
+
+        for (int i = 0; i < 10; i++) FrameLoop.Step(0.1f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Lumo.Engine.Tests.Scene;
+
+[Collection("Engine")]
+public sealed class TransformTests
+{
+    public TransformTests() => FrameLoop.ResetAll();
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_position_rotation_and_scale_compose_through_parents()
+    {
+        var p = new GameObject("p").transform;
+        p.position = new Vector3(10, 0, 0);
+        p.eulerAngles = new Vector3(0, 90, 0);
+        p.localScale = new Vector3(2, 2, 2);
+        var c = new GameObject("c").transform;
+        c.SetParent(p, false);
+        c.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), c.position); // forward of a 90° yaw is +X, scaled by 2
+        Near(new Vector3(1, 0, 0), c.forward);
+        Near(new Vector3(0, 0, 1), c.InverseTransformPoint(c.position + Vector3.Zero) + new Vector3(0, 0, 1));
+        Near(c.position, p.TransformPoint(c.localPosition));
+        Near(c.localPosition, p.InverseTransformPoint(c.position));
+
+        // Moving the parent moves the cached child.
+        p.position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), c.position);
+    }
+
+    [Fact]
+    public void SetParent_keeps_or_resets_the_world_pose()
+    {
+        var p = new GameObject("p").transform;
+        p.position = new Vector3(5, 0, 0);
+        p.eulerAngles = new Vector3(0, 45, 0);
+        var c = new GameObject("c").transform;
+        c.position = new Vector3(1, 1, 1);
+        c.SetParent(p, true);
+        Near(new Vector3(1, 1, 1), c.position);
+        c.SetParent(null, false);
+        Near(c.localPosition, c.position);
+        c.SetParent(p, false);
+        Assert.Throws<InvalidOperationException>(() => p.SetParent(c, false));
+    }
+
+    [Fact]
+    public void Find_child_order_and_sibling_moves()
+    {
+        var root = new GameObject("root").transform;
+        foreach (var n in new[] { "a", "b", "c" }) new GameObject(n).transform.SetParent(root);
+        new GameObject("deep").transform.SetParent(root.Find("b"));
+        Assert.Equal("deep", root.Find("b/deep")!.name);
+        Assert.Null(root.Find("b/none"));
+        Assert.Null(root.Find("x/deep"));
+        root.Find("a")!.SetAsLastSibling();
+        Assert.Equal(new[] { "b", "c", "a" }, Enumerable.Range(0, root.childCount).Select(i => root.GetChild(i).name));
+        root.Find("a")!.SetSiblingIndex(0);
+        Assert.Equal("a", root.GetChild(0).name);
+        Assert.Equal(3, root.childCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 120, 0)]
+    [InlineData(10, 200, 30)]
+    [InlineData(45, 45, 45)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        var q1 = t.rotation;
+        t.eulerAngles = t.eulerAngles;
+        Assert.True(MathF.Abs(Quaternion.Dot(q1, t.rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target()
+    {
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(0, 10, -10);
+        t.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -1, 1)), t.forward);
+        Assert.True(t.up.Y > 0);
+        Near(new Vector3(1, 0, 0), t.right);
+    }
+}
