@@ -94,21 +94,23 @@ public sealed class SaveCodec
     {
         if (i == null) return null;
         if (_encoded.TryGetValue(i, out var done)) return done;
+        // A record broken in memory is encoded as it is; the check before writing refuses it.
         var regions = new object?[i.regionLots.Length];
         for (int r = 0; r < regions.Length; r++) regions[r] = Region(i.regionLots[r]);
         var o = new NrbfObject(IslandInfo, false,
             i.isLock, new NrbfArray(ClassOf(RegionInfo.TypeName), regions), i.coin, i.gainSpeed, i.order,
             i.PrestigesCount, i.leaveTime, i.ADTime, i.overloadTime, i.extraTime,
-            Small(CoalInfo, i.coalData, i.coalData.level, i.coalData.capacity),
-            Small(PowerInfo, i.powerData, i.powerData.level, i.powerData.capacity),
+            Small(CoalInfo, i.coalData, i.coalData?.level ?? 0, i.coalData?.capacity ?? 0),
+            Small(PowerInfo, i.powerData, i.powerData?.level ?? 0, i.powerData?.capacity ?? 0),
             i.ADColdTime, i.ADCount, i.capacity, i.totalCapacity, i.PowerState,
             Lot(i.curUnlockedRide), Lot(i.nextUnlockRide), i.nextUnlockCost, i.curUnlockedRegionIdx);
         _encoded.Add(i, o);
         return o;
     }
 
-    private NrbfObject Region(RegionLot r)
+    private NrbfObject? Region(RegionLot? r)
     {
+        if (r == null) return null;
         if (_encoded.TryGetValue(r, out var done)) return done;
         var lots = new object?[r.builds.Length];
         for (int k = 0; k < lots.Length; k++) lots[k] = Lot(r.builds[k]);
@@ -128,8 +130,9 @@ public sealed class SaveCodec
         return o;
     }
 
-    private NrbfObject Small(NrbfClassInfo info, object record, int level, double capacity)
+    private NrbfObject? Small(NrbfClassInfo info, object? record, int level, double capacity)
     {
+        if (record == null) return null;
         if (_encoded.TryGetValue(record, out var done)) return done;
         var o = new NrbfObject(info, false, level, capacity);
         _encoded.Add(record, o);
