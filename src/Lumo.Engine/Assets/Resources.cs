@@ -65,6 +65,13 @@ public static class Resources
     /// <summary>Drops built assets (not the builders); the next load builds again.</summary>
     public static void Unload(string path) => Cache.Remove(Normalize(path));
 
+    /// <summary>Drops a built asset by reference, wherever it is cached; the next load of its path builds again.</summary>
+    public static void UnloadAsset(object asset)
+    {
+        foreach (var kv in Cache)
+            if (ReferenceEquals(kv.Value, asset)) Cache.Remove(kv.Key);
+    }
+
     public static void ClearRegistrations()
     {
         Builders.Clear();
