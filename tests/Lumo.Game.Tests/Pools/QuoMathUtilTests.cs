@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.Rendering;
 
 namespace Lumo.Game.Tests.Pools;
 
@@ -23,6 +24,24 @@ public sealed class QuoMathUtilTests
         Assert.Equal(height, hit.Y, 4);
         var along = Vector3.Normalize(hit - origin);
         Assert.True(Vector3.Distance(direction, along) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheScreenCentreOfATiltedCameraMeetsTheGroundWhereItLooks(bool orthographic)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.orthographic = orthographic;
+        cam.transform.localPosition = new Vector3(2, 10, -10);
+        cam.transform.localEulerAngles = new Vector3(45, 0, 0);
+        var centre = new Vector3(Screen.width / 2f, Screen.height / 2f, 0);
+
+        var hit = QuoMathUtil.GetPointInPlane(cam, centre, new Plane(Vector3.UnitY, 0));
+
+        Assert.Equal(2f, hit.X, 3);
+        Assert.Equal(0f, hit.Y, 3);
+        Assert.Equal(0f, hit.Z, 3);
     }
 
     [Fact]
