@@ -6,9 +6,9 @@ namespace Lumo.Desktop.Rendering;
 /// <summary>The unit disc every blob shadow is drawn with: dark in the middle, fading to nothing at the rim.</summary>
 internal static class BlobShadowMesh
 {
-    private const int Segments = 24;
-    // Radius and opacity of each ring, centre first: a soft, roughly Gaussian falloff.
-    private static readonly (float r, float a)[] Rings = [(0f, 1f), (0.35f, 0.92f), (0.65f, 0.6f), (0.85f, 0.25f), (1f, 0f)];
+    private const int Segments = 14;
+    // Radius and opacity of each ring, centre first: few vertices, since hundreds are drawn.
+    private static readonly (float r, float a)[] Rings = [(0f, 1f), (0.5f, 0.78f), (1f, 0f)];
 
     public static Mesh Build()
     {

@@ -17,7 +17,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>From this many copies of a mesh with one material on, they go in one instanced call.</summary>
     public const int InstancingThreshold = 4;
 
-    private static readonly Color ShadowColor = new(0.10f, 0.16f, 0.30f);
+    private static readonly Color ShadowColor = new(0.08f, 0.13f, 0.26f);
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
 
     private readonly WorldShader _single;
@@ -100,9 +100,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var f = new FrameLighting
         {
             sunDirection = sun != null ? -Vector3.Normalize(sun.direction) : DefaultSun,
-            sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(1f, 0.95f, 0.85f),
-            ambientSky = Rgb(sun?.ambientSky ?? new Color(0.55f, 0.66f, 0.8f)),
-            ambientGround = Rgb(sun?.ambientGround ?? new Color(0.38f, 0.34f, 0.3f)),
+            sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.75f, 0.7f, 0.62f),
+            ambientSky = Rgb(sun?.ambientSky ?? new Color(0.45f, 0.5f, 0.58f)),
+            ambientGround = Rgb(sun?.ambientGround ?? new Color(0.4f, 0.37f, 0.34f)),
             cameraPosition = cam.transform.position,
             cameraForward = cam.transform.forward,
             fogColor = Rgb(cam.fogColor),
@@ -178,7 +178,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var s = shadows[i];
             var m = Matrix4x4.CreateScale(s.radius, 1f, s.radius);
-            m.Translation = s.position + new Vector3(0, 0.02f, 0);
+            // Lifted above the ground and the thin decals (paths, pads) that lie on it.
+            m.Translation = s.position + new Vector3(0, 0.04f, 0);
             m.M14 = ShadowColor.r; m.M24 = ShadowColor.g; m.M34 = ShadowColor.b; m.M44 = s.strength;
             _instances[i] = Matrix4x4.Transpose(m);
         }

@@ -71,7 +71,8 @@ internal static class ShaderSource
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec3 world = swell((m * vec4(vertexPosition, 1.0)).xyz);
             fragPosition = world;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // Instances are scaled evenly (or flattened along their normal, as shadows): no inverse needed.
+            fragNormal = normalize(mat3(m) * vertexNormal);
             fragColor = vertexColor * colDiffuse * tint;
             gl_Position = matProjection * matView * vec4(world, 1.0);
         }
