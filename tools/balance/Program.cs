@@ -25,7 +25,7 @@ public static class Program
 
         var sim = new Simulation(tables);
         sim.Run();
-        var report = Report.Markdown(sim);
+        var report = Report.Markdown(sim, tables);
         Console.Write(report);
         File.WriteAllText(Path.Combine(root, "docs", "balance.md"), report);
         return 0;
