@@ -11,6 +11,8 @@ public sealed class ValueTweensFrame : BenchCase
 
     public override string Name => "frame loop, 10,000 value tweens";
     public override string Unit => "frame";
+    // Long enough for the tiered JIT to have optimised the per-frame path, as it is a few seconds into play.
+    public override int Warmup => 1000;
     public override double? BudgetMs => 1.0;
 
     public override void Setup()
@@ -35,6 +37,8 @@ public sealed class TransformTweensFrame : BenchCase
 {
     public override string Name => "frame loop, 10,000 transform tweens";
     public override string Unit => "frame";
+    // Long enough for the tiered JIT to have optimised the per-frame path, as it is a few seconds into play.
+    public override int Warmup => 1000;
     public override double? BudgetMs => 1.0;
 
     public override void Setup()
@@ -63,6 +67,8 @@ public sealed class TweenSequencesFrame : BenchCase
 
     public override string Name => "frame loop, 1,000 tween sequences";
     public override string Unit => "frame";
+    // Long enough for the tiered JIT to have optimised the per-frame path, as it is a few seconds into play.
+    public override int Warmup => 1000;
 
     public override void Setup()
     {

@@ -106,7 +106,7 @@ public sealed class Park
     public double RegionCost(int r) => regionCost[r];
     public int RegionUnlockTime(int r) => regionUnlockTime[r];
     public double NextPrestigeCost => Prestiges < prestigeCost.Length - 1 ? prestigeCost[Prestiges + 1] : double.PositiveInfinity;
-    public double NextPrestigeFactor => prestigeFactor[Math.Min(Prestiges + 1, prestigeFactor.Length - 1)];
+    public double PrestigeCostOf(int n) => prestigeCost[n];
 
     /// <summary>The next lot to build in build order, or -1 when every ride stands.</summary>
     public int NextRide => Array.IndexOf(RideLevel, 0);

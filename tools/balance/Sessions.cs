@@ -2,7 +2,7 @@ namespace Lumo.Balance;
 
 /// <summary>
 /// When the simulated player is in the game: a first sitting of 30 minutes right after the tutorial (at 10:00),
-/// then five minutes every two hours from 08:00 to 22:00, and away overnight.
+/// then five minutes every hour from 08:00 to 22:00, and away overnight.
 /// </summary>
 public static class Sessions
 {
@@ -10,7 +10,7 @@ public static class Sessions
     public const long SittingLength = 5 * 60;
     public const int FirstHour = 8;
     public const int LastHour = 22;
-    public const int HourStep = 2;
+    public const int HourStep = 1;
     private const long StartClock = 10 * 3600;
 
     /// <summary>Start and end (seconds after the tutorial) of every sitting up to <paramref name="days"/>.</summary>

@@ -20,7 +20,7 @@ public sealed class TableSet
         set.All.Add(Stages("RLevels", Economy.RideStageBounds));
         set.All.Add(new TableData("Region")
             .Ints("RegionID", Enumerable.Range(0, Economy.RegionCount).ToArray())
-            .Texts("Cost", Economy.RegionCost.Select(NumberText.Format).ToArray())
+            .Texts("Cost", Enumerable.Range(0, Economy.RegionCount).Select(r => NumberText.Format(Economy.RegionCost(r))).ToArray())
             .Ints("UnlockTime", Economy.RegionUnlockTime)
             .Texts("RideID", Enumerable.Range(0, Economy.RegionCount)
                 .Select(r => string.Join("|", Enumerable.Range(r * Economy.LotsPerRegion, Economy.LotsPerRegion)))
@@ -37,8 +37,8 @@ public sealed class TableSet
             .Texts("Production", Rows(p, Economy.PowerProduction)));
         set.All.Add(Stages("PowerPlantLevels", Economy.PlantStageBounds));
         set.All.Add(new TableData("PrestigeIsland0")
-            .Texts("Cost", Economy.PrestigeCost.Select(NumberText.Format).ToArray())
-            .Doubles("Factor", Economy.PrestigeFactor));
+            .Texts("Cost", Enumerable.Range(0, Economy.PrestigeMax + 2).Select(n => NumberText.Format(Economy.PrestigeCost(n))).ToArray())
+            .Doubles("Factor", Enumerable.Range(0, Economy.PrestigeMax + 2).Select(Economy.PrestigeFactor).ToArray()));
         return set;
     }
 

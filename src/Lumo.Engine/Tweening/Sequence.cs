@@ -182,7 +182,13 @@ public sealed class Sequence : Tween
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             var t = _items[i].tween;
-            if (t != null && t.active && t.started) t.ResetToStart();
+            if (t == null || !t.active || !t.started) continue;
+            if (t.sceneTarget is { destroyed: true })
+            {
+                Root.KillInternal();
+                return;
+            }
+            t.ResetToStart();
         }
         _head = -1f;
     }

@@ -6,22 +6,28 @@ namespace Lumo.Engine.Tweening;
 public static class TransformTweenExtensions
 {
     public static Tweener DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.position, v => t.position = v, endValue, duration).SetTarget(t);
+        new TransformVectorTweener(t, TransformChannel.Position, endValue, duration);
 
-    public static Tweener DOMoveX(this Transform t, float endValue, float duration) => Axis(t, Channel.Pos, 0, endValue, duration);
+    public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.Position, 0, endValue, duration);
 
-    public static Tweener DOMoveY(this Transform t, float endValue, float duration) => Axis(t, Channel.Pos, 1, endValue, duration);
+    public static Tweener DOMoveY(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.Position, 1, endValue, duration);
 
-    public static Tweener DOMoveZ(this Transform t, float endValue, float duration) => Axis(t, Channel.Pos, 2, endValue, duration);
+    public static Tweener DOMoveZ(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.Position, 2, endValue, duration);
 
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.localPosition, v => t.localPosition = v, endValue, duration).SetTarget(t);
+        new TransformVectorTweener(t, TransformChannel.LocalPosition, endValue, duration);
 
-    public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) => Axis(t, Channel.LocalPos, 0, endValue, duration);
+    public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalPosition, 0, endValue, duration);
 
-    public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) => Axis(t, Channel.LocalPos, 1, endValue, duration);
+    public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalPosition, 1, endValue, duration);
 
-    public static Tweener DOLocalMoveZ(this Transform t, float endValue, float duration) => Axis(t, Channel.LocalPos, 2, endValue, duration);
+    public static Tweener DOLocalMoveZ(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalPosition, 2, endValue, duration);
 
     /// <summary>Rotates to world Euler angles (degrees), or by them with the axis-add modes.</summary>
     public static Tweener DORotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -32,10 +38,10 @@ public static class TransformTweenExtensions
         Rotation(t, endValue, duration, mode, true);
 
     public static Tweener DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.To(() => t.rotation, q => t.rotation = q, endValue, duration).SetTarget(t);
+        new TransformRotationTweener(t, false, endValue, duration);
 
     public static Tweener DOLocalRotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.To(() => t.localRotation, q => t.localRotation = q, endValue, duration).SetTarget(t);
+        new TransformRotationTweener(t, true, endValue, duration);
 
     /// <summary>Turns so that +Z points at <paramref name="worldPosition"/> (as it is now), +Y towards world up.</summary>
     public static Tweener DOLookAt(this Transform t, Vector3 worldPosition, float duration)
@@ -46,16 +52,19 @@ public static class TransformTweenExtensions
     }
 
     public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Tween.To(() => t.localScale, v => t.localScale = v, endValue, duration).SetTarget(t);
+        new TransformVectorTweener(t, TransformChannel.LocalScale, endValue, duration);
 
     public static Tweener DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue), duration);
 
-    public static Tweener DOScaleX(this Transform t, float endValue, float duration) => Axis(t, Channel.Scale, 0, endValue, duration);
+    public static Tweener DOScaleX(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalScale, 0, endValue, duration);
 
-    public static Tweener DOScaleY(this Transform t, float endValue, float duration) => Axis(t, Channel.Scale, 1, endValue, duration);
+    public static Tweener DOScaleY(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalScale, 1, endValue, duration);
 
-    public static Tweener DOScaleZ(this Transform t, float endValue, float duration) => Axis(t, Channel.Scale, 2, endValue, duration);
+    public static Tweener DOScaleZ(this Transform t, float endValue, float duration) =>
+        new TransformAxisTweener(t, TransformChannel.LocalScale, 2, endValue, duration);
 
     /// <summary>
     /// Swings the local scale by <paramref name="punch"/> and back, <paramref name="vibrato"/> half-swings
@@ -78,28 +87,6 @@ public static class TransformTweenExtensions
             .SetEase(Ease.Linear).SetTarget(t);
     }
 
-    private enum Channel { Pos, LocalPos, Scale }
-
-    private static Tweener Axis(Transform t, Channel channel, int axis, float endValue, float duration) =>
-        Tween.To(() => Get(t, channel)[axis], x =>
-        {
-            var v = Get(t, channel);
-            v[axis] = x;
-            switch (channel)
-            {
-                case Channel.Pos: t.position = v; break;
-                case Channel.LocalPos: t.localPosition = v; break;
-                default: t.localScale = v; break;
-            }
-        }, endValue, duration).SetTarget(t);
-
-    private static Vector3 Get(Transform t, Channel channel) => channel switch
-    {
-        Channel.Pos => t.position,
-        Channel.LocalPos => t.localPosition,
-        _ => t.localScale,
-    };
-
     private static float PunchShape(float p, int vibrato, float elasticity)
     {
         float s = MathF.Sin(p * MathF.PI * Math.Max(1, vibrato)) * (1f - p);
@@ -112,9 +99,7 @@ public static class TransformTweenExtensions
         {
             case RotateMode.FastBeyond360:
                 // Euler angles themselves are interpolated, so a 360 degree difference is a full turn.
-                return local
-                    ? Tween.To(() => t.localEulerAngles, v => t.localRotation = MathEx.Euler(v), euler, duration).SetTarget(t)
-                    : Tween.To(() => t.eulerAngles, v => t.rotation = MathEx.Euler(v), euler, duration).SetTarget(t);
+                return new TransformVectorTweener(t, local ? TransformChannel.LocalEuler : TransformChannel.Euler, euler, duration);
             case RotateMode.LocalAxisAdd:
             case RotateMode.WorldAxisAdd:
             {

@@ -48,7 +48,9 @@ public static class TweenManager
                 }
                 if (!t.active) continue;
             }
-            Live[w++] = t;
+            // Writing a reference costs a GC barrier; in steady state nothing moves.
+            if (w != i) Live[w] = t;
+            w++;
         }
         if (w < Live.Count) Live.RemoveRange(w, Live.Count - w);
     }

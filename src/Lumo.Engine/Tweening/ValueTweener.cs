@@ -1,12 +1,16 @@
 namespace Lumo.Engine.Tweening;
 
-/// <summary>Value tween specialised for one value type; the start value is read when the tween begins (after its delay).</summary>
-public sealed class ValueTweener<T, TOps> : Tweener
+/// <summary>
+/// Value tween specialised for one value type; the start value is read when the tween begins (after its
+/// delay). Reads and writes go through a getter and a setter, or through overrides in engine tweens that
+/// know their target (which keeps a frame's work on fewer objects).
+/// </summary>
+public class ValueTweener<T, TOps> : Tweener
     where T : struct
     where TOps : struct, ITweenOps<T>
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
     private readonly T _endInput;
     private T _start;
     private T _end;
@@ -19,6 +23,12 @@ public sealed class ValueTweener<T, TOps> : Tweener
         _endInput = endValue;
     }
 
+    private protected ValueTweener(T endValue, float duration) : base(duration) => _endInput = endValue;
+
+    private protected virtual T Read() => _getter!();
+
+    private protected virtual void Write(T value) => _setter!(value);
+
     public T StartValue => _start;
     public T EndValue => _end;
 
@@ -29,11 +39,11 @@ public sealed class ValueTweener<T, TOps> : Tweener
             EngineLog.Warning("Tween: From() ignored on a tween that has already begun.");
             return;
         }
-        T current = _getter();
+        T current = Read();
         _start = isRelative ? default(TOps).Add(current, _endInput) : _endInput;
         _end = current;
         _fromApplied = true;
-        _setter(_start);
+        Write(_start);
     }
 
     private protected override void OnBegin()
@@ -41,7 +51,7 @@ public sealed class ValueTweener<T, TOps> : Tweener
         var ops = default(TOps);
         if (!_fromApplied)
         {
-            _start = _getter();
+            _start = Read();
             _end = relative ? ops.Add(_start, _endInput) : _endInput;
         }
         if (speedBased && parent == null)
@@ -60,6 +70,6 @@ public sealed class ValueTweener<T, TOps> : Tweener
         T v = ops.Lerp(_start, _end, Shape(p));
         if (loopType == LoopType.Incremental && loopIndex > 0)
             v = ops.Add(v, ops.Scale(ops.Subtract(_end, _start), loopIndex));
-        _setter(v);
+        Write(v);
     }
 }

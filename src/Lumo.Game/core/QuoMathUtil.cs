@@ -1,8 +1,19 @@
+using Lumo.Engine.Rendering;
+
 namespace Lumo;
 
 /// <summary>Small geometry and numeric routines shared by the camera and the park.</summary>
 public static class QuoMathUtil
 {
+    /// <summary>Where the ray from <paramref name="camera"/> through the screen point meets the horizontal plane.</summary>
+    public static Vector3 GetPointInPlane(Camera camera, Vector3 point, Plane plane)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return GetPointInPlane(camera.ScreenPointToRay(point), plane);
+    }
+
+    public static Vector3 GetPointInPlane(Ray ray, Plane plane) => GetPointInPlane(ray.origin, ray.direction, plane);
+
     /// <summary>
     /// Where the ray from <paramref name="origin"/> along <paramref name="direction"/> meets the horizontal
     /// plane <paramref name="plane"/>. Only the plane's height is used. A ray parallel to the ground has no

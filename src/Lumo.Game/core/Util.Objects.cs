@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Client;
+using Lumo.Engine.Rendering;
 
 namespace Lumo;
 
@@ -30,6 +32,53 @@ public static partial class Util
         t.localRotation = Quaternion.Identity;
         t.localScale = Vector3.One;
         return go;
+    }
+
+    // What each greyed renderer showed before, so un-greying gives back its own look (a lamp, the sea,
+    // a tinted roof) rather than flattening everything to "normal"; meshes that were never grey keep theirs.
+    private static readonly ConditionalWeakTable<MeshRenderer, StrongBox<Material?>> UngreyedMaterials = new();
+
+    /// <summary>The normal look when <paramref name="Enable"/>, else the locked "graymask" look, on every mesh below.</summary>
+    public static void Obj3DEnable(GameObject gameObj, bool Enable) => SwapMaterials(gameObj, Enable, Material.GrayMask);
+
+    /// <summary>The normal look when <paramref name="Enable"/>, else the tutorial's "gray_3d" look, on every mesh below.</summary>
+    public static void Obj3DGray(GameObject gameObj, bool Enable) => SwapMaterials(gameObj, Enable, Material.Gray3D);
+
+    private static void SwapMaterials(GameObject gameObj, bool normal, string grayName)
+    {
+        ArgumentNullException.ThrowIfNull(gameObj);
+        var material = LoadMaterial(normal ? Material.Normal : grayName);
+        if (material == null) return;
+        foreach (var r in gameObj.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (normal)
+            {
+                if (UngreyedMaterials.TryGetValue(r, out var kept))
+                {
+                    r.sharedMaterial = kept.Value;
+                    UngreyedMaterials.Remove(r);
+                }
+                else if (IsGrey(r.sharedMaterial))
+                {
+                    r.sharedMaterial = material; // a copy made of a greyed object
+                }
+            }
+            else
+            {
+                if (!UngreyedMaterials.TryGetValue(r, out _)) UngreyedMaterials.Add(r, new StrongBox<Material?>(r.sharedMaterial));
+                r.sharedMaterial = material;
+            }
+        }
+    }
+
+    private static bool IsGrey(Material? m) => m != null && (m.name == Material.GrayMask || m.name == Material.Gray3D);
+
+    /// <summary>A shipped material by name: a content asset of that path, else the engine's named material.</summary>
+    private static Material? LoadMaterial(string name)
+    {
+        var m = LoadAsset<Material>(name) ?? Material.Find(name);
+        if (m == null) LogError("Material not found: " + name);
+        return m;
     }
 
     /// <summary>The folder of raw files shipped with the application, with a trailing slash.</summary>

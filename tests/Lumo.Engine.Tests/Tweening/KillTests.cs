@@ -145,6 +145,31 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_looping_sequence_ends_when_an_object_it_animates_is_destroyed()
+    {
+        var go = new GameObject("pulse");
+        var s = Tween.Sequence().Append(go.transform.DOScale(2f, 0.5f)).SetLoops(-1);
+        Box.Frames(3); // in its second loop, the step already begun
+        SceneObject.Destroy(go);
+        Box.Frames(3);
+        Assert.False(s.IsActive());
+    }
+
+    [Fact]
+    public void Killing_by_target_from_inside_a_callback_during_the_pass()
+    {
+        Box a = new(), b = new(), c = new();
+        a.To(1f, 0.25f).OnComplete(() => Tween.KillTweensOf(b));
+        var tb = b.To(1f, 1f);
+        var tc = c.To(1f, 1f).OnUpdate(() => Tween.KillTweensOf(c));
+        Box.Frames(1);
+        Assert.False(tb.IsActive());
+        Assert.False(tc.IsActive());
+        Assert.Equal(0f, b.v); // killed before its turn in that frame
+        Assert.Equal(0, TweenManager.ActiveCount);
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_and_kills_only_its_tween()
     {
         EngineLog.ConsoleOutput = false;
