@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Lumo.Engine;
 
 namespace Lumo.Game.Tests.Spine;
@@ -26,12 +27,23 @@ public sealed class GameRunTests
         Assert.Equal(Util.GetTime(), island.leaveTime);
         Assert.Empty(h.Errors);
 
+        // The framework's reader sees the same balance in the file.
+        using (var file = File.OpenRead(ConfigSystem.url))
+        {
+            var root = (ClassRecord)NrbfDecoder.Decode(file);
+            Assert.Equal("Lumo.ConfigData", root.TypeName.FullName);
+            var pairs = ((SZArrayRecord<SerializationRecord>)root.GetClassRecord("attrDic")!.GetArrayRecord("KeyValuePairs")!).GetArray();
+            var lots = pairs.Cast<ClassRecord>().Single(p => p.GetClassRecord("key")!.GetInt32("value__") == (int)ConstStr.Attr.LOTSDATA);
+            var saved = (ClassRecord)((SZArrayRecord<SerializationRecord>)lots.GetSerializationRecord("value")!).GetArray().Single()!;
+            Assert.Equal(7 * ticks, saved.GetDouble("coin"), 9);
+        }
+
         // What a fresh process reads back.
         h.Restart();
         ConfigSystem.Init();
-        var saved = ConfigSystem.DeserializeObject<ConfigData>();
-        Assert.NotNull(saved);
-        UserData.Config = saved;
+        var reread = ConfigSystem.DeserializeObject<ConfigData>();
+        Assert.NotNull(reread);
+        UserData.Config = reread;
         Assert.Equal(7 * ticks, UserData.GetCoin(), 9);
     }
 
@@ -88,7 +100,6 @@ public sealed class GameRunTests
 
         Assert.Equal(0, UserData.GetCoin());
         Assert.Equal(0, UserData.CurGuideID);
-        Assert.False(File.Exists(ConfigSystem.BackupPath + ".never"));
     }
 
     [Fact]
@@ -105,5 +116,27 @@ public sealed class GameRunTests
         // Survived the scene change.
         Assert.False(h.GameManager.destroyed);
         foreach (var zone in new[] { "COAL", "POWERHOUSE", "RIDE" }) Assert.Equal(0, Preferences.GetInt("Mulit" + zone, -1));
+    }
+
+    [Fact]
+    public void The_harness_leaves_no_service_state_behind()
+    {
+        string dir;
+        using (var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevCoin = 5 }).BootToIsland())
+        {
+            TimerManager.Start("left over", () => { }, 0, 1, TimerManager.Endless);
+            Preferences.SetInt("left over", 1);
+            dir = h.DataDirectory;
+        }
+        Assert.False(Directory.Exists(dir));
+        Assert.Null(QuoGameSystem.Instance);
+        Assert.False(EventCenter.HasEventListener(EventID.TICKS));
+        Assert.Equal(0, TimerManager.Count);
+        Assert.False(DataHub.Contains(nameof(GameManager)));
+        Assert.Empty(UserData.Config.attrDic);
+        Assert.False(Preferences.HasKey("left over"));
+        var summary = new Dictionary<string, object?>();
+        RunSummary.Collect(summary);
+        Assert.Empty(summary);
     }
 }
