@@ -31,6 +31,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
 
+        if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
         var renderer = new RaylibRenderer();
         Action render = () =>
         {
@@ -77,6 +78,7 @@ public static class WindowHost
             Console.CancelKeyPress -= onCancel;
             FrameLoop.RemoveHook(FramePhase.Render, render);
             renderer.Dispose();
+            Lumo.Engine.Audio.AudioSystem.Use(null);
             Raylib.CloseWindow();
         }
         return stats;
