@@ -9,6 +9,7 @@ public sealed class SynthesizedSoundFixture
     public readonly Dictionary<string, AudioClip> clips = SoundAssets.Paths.ToDictionary(p => p, p => SoundAssets.Build(p)!);
 }
 
+[Collection("Engine")]
 public class SynthesizedSoundTests : IClassFixture<SynthesizedSoundFixture>
 {
     private readonly Dictionary<string, AudioClip> _clips;
