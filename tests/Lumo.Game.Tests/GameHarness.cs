@@ -109,7 +109,8 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// Ends this run as the host does (to the background) and starts a new process on the same directory:
-    /// every static service is reset and the saved files stay.
+    /// every static service is reset and the saved files stay. <see cref="Notifications"/> keeps what was
+    /// scheduled at the end, as a phone keeps its reminders after the game has gone.
     /// </summary>
     public GameHarness Restart(GameOptions? options = null, TimeSpan? clockAdvance = null)
     {

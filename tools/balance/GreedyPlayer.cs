@@ -57,7 +57,7 @@ public sealed class GreedyPlayer(Park park)
         var best = Best(next);
         if (best is not { } b) return false;
         if (next < 0 && SavesForPrestige(b)) return false;
-        if (park.Coin < b.Cost) return false;
+        if (b.NeedsRegion || park.Coin < b.Cost) return false;
         Buy(b);
         return true;
     }
@@ -89,7 +89,7 @@ public sealed class GreedyPlayer(Park park)
         bool coalOk = park.CoalLevel < Economy.PlantMaxLevel;
         bool powerOk = park.PowerLevel < Economy.PlantMaxLevel;
 
-        void Consider(int ride, int level, double rideCost, double total, bool coal, bool power)
+        void Consider(int ride, int level, double rideCost, double total, bool coal, bool power, bool needsRegion)
         {
             if ((coal && !coalOk) || (power && !powerOk)) return;
             double c = coal ? park.CoalAt(park.CoalLevel + 1) : park.Coal;
@@ -97,22 +97,22 @@ public sealed class GreedyPlayer(Park park)
             double cost = rideCost + (coal ? park.CoalCostOf(park.CoalLevel + 1) : 0) + (power ? park.PowerCostOf(park.PowerLevel + 1) : 0);
             double gain = Park.Capacity(total, c, p) - now;
             if (gain <= 0 || cost <= 0) return;
-            var candidate = new Purchase(ride, level, coal, power, cost, gain);
+            var candidate = new Purchase(ride, level, coal, power, cost, gain, needsRegion);
             if (best is not { } b || candidate.Ratio > b.Ratio) best = candidate;
         }
 
-        void ConsiderRide(int ride, int level, double rideCost, double total)
+        void ConsiderRide(int ride, int level, double rideCost, double total, bool needsRegion = false)
         {
-            Consider(ride, level, rideCost, total, false, false);
-            Consider(ride, level, rideCost, total, true, false);
-            Consider(ride, level, rideCost, total, false, true);
-            Consider(ride, level, rideCost, total, true, true);
+            Consider(ride, level, rideCost, total, false, false, needsRegion);
+            Consider(ride, level, rideCost, total, true, false, needsRegion);
+            Consider(ride, level, rideCost, total, false, true, needsRegion);
+            Consider(ride, level, rideCost, total, true, true, needsRegion);
         }
 
         double totalNow = park.TotalCapacity;
-        Consider(-1, 0, 0, totalNow, true, false);
-        Consider(-1, 0, 0, totalNow, false, true);
-        Consider(-1, 0, 0, totalNow, true, true);
+        Consider(-1, 0, 0, totalNow, true, false, false);
+        Consider(-1, 0, 0, totalNow, false, true, false);
+        Consider(-1, 0, 0, totalNow, true, true, false);
         for (int k = 0; k < Economy.RideCount; k++)
         {
             int l = park.RideLevel[k];
@@ -124,13 +124,9 @@ public sealed class GreedyPlayer(Park park)
             ConsiderRide(next, 1, park.RideCost(next, 1), park.TotalWith(next, 1));
         else if (next >= 0 && park.UnlockEnd[next / Economy.LotsPerRegion] is null)
         {
-            // Saving for a region: its price counts with the first ride's build price.
+            // A region's price counts with its first ride's build price.
             int region = next / Economy.LotsPerRegion;
-            var regionPlusRide = park.RegionCost(region) + park.RideCost(next, 1);
-            var before = best;
-            ConsiderRide(next, 1, regionPlusRide, park.TotalWith(next, 1));
-            // Buying waits for the region: the purchase itself happens in Step once the price is there.
-            if (best is { } chosen && chosen.Ride == next && !Equals(before, best)) return chosen with { Cost = double.PositiveInfinity };
+            ConsiderRide(next, 1, park.RegionCost(region) + park.RideCost(next, 1), park.TotalWith(next, 1), needsRegion: true);
         }
         return best;
     }

@@ -6,7 +6,7 @@ namespace Lumo.Balance;
 /// <summary>The simulated player's milestones against the balance targets, as markdown.</summary>
 public static class Report
 {
-    public static string Markdown(Simulation sim)
+    public static string Markdown(Simulation sim, TableSet tables)
     {
         var sb = new StringBuilder();
         sb.Append("# Balance\n\n");
@@ -14,6 +14,7 @@ public static class Report
         sb.Append("`src/Lumo.Content/data/AssetsRes/`. Do not edit either by hand: change a rate in ");
         sb.Append("`tools/balance/Economy.cs` and run the tool again.\n\n");
         Model(sb);
+        Tables(sb, tables);
         Targets(sb, sim);
         FirstIsland(sb, sim);
         PrestigeTable(sb, sim);
@@ -35,13 +36,29 @@ public static class Report
         sb.Append($"Power house: {F(Economy.PowerBase)} × L × {F(Economy.PowerGrowth)}^(L−1), × {F(Economy.PowerPayback)} s × {F(Economy.PowerPaybackGrowth)}^(L−2). Levels 0 to {Economy.PlantMaxLevel}.\n");
         sb.Append($"- Regions 1 and 2: the unlock costs {F(Economy.RegionCostFactor)} × the build price of the region's first ride; count-downs ");
         sb.Append(string.Join(" and ", Economy.RegionUnlockTime.Skip(1).Select(t => Duration(t)))).Append(".\n");
-        sb.Append($"- Prestige n costs {F(Economy.PrestigeFirstCost)} × {F(Economy.PrestigeCostStep)}^(n−1); the factor with n prestiges is {F(Economy.PrestigeFactorStep)}^n.\n");
+        sb.Append($"- Prestige n costs {Short(Economy.PrestigeFirstCost)} × {F(Economy.PrestigeCostStep)}^(n−1); the factor with n prestiges is {F(Economy.PrestigeFactorStep)}^n.\n");
         sb.Append("- Table numbers are rounded to four significant digits; the simulation reads the rounded text, as the game does.\n");
         sb.Append($"- The player: a first sitting of {Sessions.FirstSitting / 60} minutes right after the tutorial (10:00), then {Sessions.SittingLength / 60} minutes every hour ");
         sb.Append($"from {Sessions.FirstHour:00}:00 to {Sessions.LastHour:00}:00, away overnight. Greedy: builds the next ride and pays a region's unlock as soon as the coin is there, ");
         sb.Append("prestiges a complete island when it can, and otherwise saves for the purchase with the most income per second per coin, ");
         sb.Append("weighing a ride step together with none, one or both of the coal and power steps (the chain is a minimum). ");
         sb.Append("With a complete island it saves for the prestige once the best upgrade would take longer to pay back than the saving.\n\n");
+    }
+
+    private static void Tables(StringBuilder sb, TableSet tables)
+    {
+        sb.Append("## Small tables\n\n");
+        foreach (var name in new[] { "RLevels", "CoalMineLevels", "PowerPlantLevels" })
+        {
+            var t = tables[name];
+            sb.Append($"- `{name}`: up to level ").Append(string.Join(", ", t.Int("Level").Zip(t.Int("Modal"), (l, m) => $"{l} model {m}"))).Append('\n');
+        }
+        var region = tables["Region"];
+        sb.Append("- `Region`: ").Append(string.Join("; ", Enumerable.Range(0, Economy.RegionCount).Select(r =>
+            $"region {r} rides {region.Text("RideID")[r]}, unlock {region.Text("Cost")[r]} coin and {Duration(region.Int("UnlockTime")[r])}"))).Append('\n');
+        var prestige = tables["PrestigeIsland0"];
+        sb.Append("- `PrestigeIsland0`: ").Append(string.Join("; ", Enumerable.Range(0, prestige.Double("Factor").Length).Select(n =>
+            $"{n}: factor {F(prestige.Double("Factor")[n])}" + (n > 0 ? $", price {Short(NumberText.Parse(prestige.Text("Cost")[n]))}" : "")))).Append("\n\n");
     }
 
     private static void Targets(StringBuilder sb, Simulation sim)

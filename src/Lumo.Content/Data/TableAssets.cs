@@ -57,7 +57,7 @@ public static partial class TableAssets
         var type = TableType(name);
         if (type == null)
         {
-            Util.LogError($"Table '{name}' is not a known configuration table.");
+            Util.LogWarning($"No configuration table is named '{name}'.");
             return null;
         }
         var text = RawFiles.ReadAllText(Prefix + name + ".json");

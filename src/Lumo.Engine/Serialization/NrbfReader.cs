@@ -31,23 +31,6 @@ public sealed class NrbfReader
     /// <summary>The root of the graph: an <see cref="NrbfObject"/>, an <see cref="NrbfArray"/> or a string.</summary>
     public static object Read(ReadOnlySpan<byte> data) => new NrbfReader(data.ToArray()).ReadStream();
 
-    /// <summary>As <see cref="Read"/>, reporting a bad stream through <paramref name="error"/>.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> data, out object? root, out string? error)
-    {
-        try
-        {
-            root = Read(data);
-            error = null;
-            return true;
-        }
-        catch (NrbfFormatException ex)
-        {
-            root = null;
-            error = ex.Message;
-            return false;
-        }
-    }
-
     private object ReadStream()
     {
         if (ReadByte() != (byte)NrbfRecordType.SerializedStreamHeader) throw Fail("not a serialization stream");
@@ -209,7 +192,7 @@ public sealed class NrbfReader
 
         if (elementType.Kind == NrbfBinaryType.Primitive)
         {
-            if ((long)length * MinSize(elementType.Primitive) > Remaining) throw Fail("array longer than the data");
+            if ((long)length * NrbfPrimitives.MinSize(elementType.Primitive) > Remaining) throw Fail("array longer than the data");
             for (int i = 0; i < length; i++) items[i] = ReadPrimitive(elementType.Primitive);
             return array;
         }
@@ -278,21 +261,9 @@ public sealed class NrbfReader
     private NrbfPrimitiveType ReadPrimitiveCode()
     {
         var code = (NrbfPrimitiveType)ReadByte();
-        if (MinSize(code) == 0) throw Fail($"unknown primitive type {(int)code}");
+        if (NrbfPrimitives.MinSize(code) == 0) throw Fail($"unknown primitive type {(int)code}");
         return code;
     }
-
-    /// <summary>Bytes a raw value takes at least; 0 for codes that are not raw primitives.</summary>
-    private static int MinSize(NrbfPrimitiveType code) => code switch
-    {
-        NrbfPrimitiveType.Boolean or NrbfPrimitiveType.Byte or NrbfPrimitiveType.SByte or NrbfPrimitiveType.Char
-            or NrbfPrimitiveType.Decimal => 1,
-        NrbfPrimitiveType.Int16 or NrbfPrimitiveType.UInt16 => 2,
-        NrbfPrimitiveType.Int32 or NrbfPrimitiveType.UInt32 or NrbfPrimitiveType.Single => 4,
-        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double
-            or NrbfPrimitiveType.TimeSpan or NrbfPrimitiveType.DateTime => 8,
-        _ => 0,
-    };
 
     private object ReadPrimitive(NrbfPrimitiveType code)
     {

@@ -200,7 +200,7 @@ public sealed class NrbfWriter
                 WriteReference(IdOf(value));
                 break;
             default:
-                var code = PrimitiveCodeOf(value)
+                var code = NrbfPrimitives.CodeOf(value)
                     ?? throw new ArgumentException($"A {value.GetType().Name} cannot be written");
                 WriteByte((byte)NrbfRecordType.MemberPrimitiveTyped);
                 WriteByte((byte)code);
@@ -243,29 +243,9 @@ public sealed class NrbfWriter
         }
     }
 
-    internal static NrbfPrimitiveType? PrimitiveCodeOf(object value) => value switch
-    {
-        bool => NrbfPrimitiveType.Boolean,
-        byte => NrbfPrimitiveType.Byte,
-        char => NrbfPrimitiveType.Char,
-        decimal => NrbfPrimitiveType.Decimal,
-        double => NrbfPrimitiveType.Double,
-        short => NrbfPrimitiveType.Int16,
-        int => NrbfPrimitiveType.Int32,
-        long => NrbfPrimitiveType.Int64,
-        sbyte => NrbfPrimitiveType.SByte,
-        float => NrbfPrimitiveType.Single,
-        TimeSpan => NrbfPrimitiveType.TimeSpan,
-        DateTime => NrbfPrimitiveType.DateTime,
-        ushort => NrbfPrimitiveType.UInt16,
-        uint => NrbfPrimitiveType.UInt32,
-        ulong => NrbfPrimitiveType.UInt64,
-        _ => null,
-    };
-
     private void WritePrimitive(NrbfPrimitiveType type, object? value, string what)
     {
-        if (value == null || PrimitiveCodeOf(value) != type)
+        if (value == null || NrbfPrimitives.CodeOf(value) != type)
             throw new ArgumentException($"{what}: {NrbfObject.Describe(value)} given where {type} is declared");
         switch (value)
         {

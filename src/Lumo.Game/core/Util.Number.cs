@@ -19,6 +19,9 @@ public static partial class Util
 
     public static string ToNumberWithUnit(string? strData) => ExtensionsUtil.ToShortUnitWithUnits(ToNumber(strData));
 
+    /// <summary>Whether the current island's balance covers <paramref name="cost"/>; <paramref name="str"/> is the price in red or green.</summary>
+    public static bool CheckCost(double cost, out string str) => CheckCost(cost, UserData.GetCoin(), out str);
+
     /// <summary>Whether <paramref name="coin"/> covers <paramref name="cost"/>; <paramref name="str"/> is the price in red or green.</summary>
     public static bool CheckCost(double cost, double coin, out string str)
     {

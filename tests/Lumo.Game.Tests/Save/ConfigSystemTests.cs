@@ -120,6 +120,22 @@ public sealed class ConfigSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_killed_write_changes_nothing()
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        var leftover = Path.Combine(Util.DataPath, "." + ConfigSystem.FileName + ".tmp");
+        File.WriteAllBytes(leftover, SaveFixture.Bytes(SaveFixture.FullIsland(6))[..100]);
+
+        Assert.Equal(5, SaveFixture.Island(ConfigSystem.DeserializeObject<ConfigData>()!).coin);
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(7)));
+
+        Assert.Equal(7, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(5, CoinIn(File.ReadAllBytes(dir.Backup)));
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(dir.Errors);
+    }
+
+    [Fact]
     public void A_write_that_cannot_reach_the_disk_keeps_the_last_good_file_and_says_so_once()
     {
         ConfigSystem.Init();

@@ -52,6 +52,16 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void An_empty_attribute_map_has_the_frameworks_empty_shape_both_ways()
+    {
+        var theirs = (ConfigData)LegacyFormatter.Deserialize(SaveFixture.Bytes(new ConfigData()));
+        var ours = SaveCodec.Decode(LegacyFormatter.Serialize(new ConfigData()));
+
+        Assert.Empty(theirs.attrDic);
+        Assert.Empty(ours.attrDic);
+    }
+
+    [Fact]
     public void The_framework_decoder_sees_classes_members_in_order_types_enums_and_one_shared_lot()
     {
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(SaveFixture.Bytes(SaveFixture.FullIsland())));

@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Lumo.Engine;
 
 namespace Lumo.Game.Tests.Spine;
@@ -26,12 +27,23 @@ public sealed class GameRunTests
         Assert.Equal(Util.GetTime(), island.leaveTime);
         Assert.Empty(h.Errors);
 
+        // The framework's reader sees the same balance in the file.
+        using (var file = File.OpenRead(ConfigSystem.url))
+        {
+            var root = (ClassRecord)NrbfDecoder.Decode(file);
+            Assert.Equal("Lumo.ConfigData", root.TypeName.FullName);
+            var pairs = ((SZArrayRecord<SerializationRecord>)root.GetClassRecord("attrDic")!.GetArrayRecord("KeyValuePairs")!).GetArray();
+            var lots = pairs.Cast<ClassRecord>().Single(p => p.GetClassRecord("key")!.GetInt32("value__") == (int)ConstStr.Attr.LOTSDATA);
+            var saved = (ClassRecord)((SZArrayRecord<SerializationRecord>)lots.GetSerializationRecord("value")!).GetArray().Single()!;
+            Assert.Equal(7 * ticks, saved.GetDouble("coin"), 9);
+        }
+
         // What a fresh process reads back.
         h.Restart();
         ConfigSystem.Init();
-        var saved = ConfigSystem.DeserializeObject<ConfigData>();
-        Assert.NotNull(saved);
-        UserData.Config = saved;
+        var reread = ConfigSystem.DeserializeObject<ConfigData>();
+        Assert.NotNull(reread);
+        UserData.Config = reread;
         Assert.Equal(7 * ticks, UserData.GetCoin(), 9);
     }
 
