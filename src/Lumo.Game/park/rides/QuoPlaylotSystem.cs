@@ -83,11 +83,6 @@ public class QuoPlaylotSystem : Component
         }
     }
 
-    public void RunPlaylotIfCan(ConstStr.RideType rideType)
-    {
-        if (playlots.TryGetValue(rideType, out var c)) c.StartRunIfCan();
-    }
-
     /// <summary>Sums the built rides in unlock order, stopping at the first empty lot.</summary>
     public void CalcTotalCapacity()
     {
