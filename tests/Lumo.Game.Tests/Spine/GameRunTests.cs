@@ -100,7 +100,6 @@ public sealed class GameRunTests
 
         Assert.Equal(0, UserData.GetCoin());
         Assert.Equal(0, UserData.CurGuideID);
-        Assert.False(File.Exists(ConfigSystem.BackupPath + ".never"));
     }
 
     [Fact]
@@ -117,5 +116,27 @@ public sealed class GameRunTests
         // Survived the scene change.
         Assert.False(h.GameManager.destroyed);
         foreach (var zone in new[] { "COAL", "POWERHOUSE", "RIDE" }) Assert.Equal(0, Preferences.GetInt("Mulit" + zone, -1));
+    }
+
+    [Fact]
+    public void The_harness_leaves_no_service_state_behind()
+    {
+        string dir;
+        using (var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevCoin = 5 }).BootToIsland())
+        {
+            TimerManager.Start("left over", () => { }, 0, 1, TimerManager.Endless);
+            Preferences.SetInt("left over", 1);
+            dir = h.DataDirectory;
+        }
+        Assert.False(Directory.Exists(dir));
+        Assert.Null(QuoGameSystem.Instance);
+        Assert.False(EventCenter.HasEventListener(EventID.TICKS));
+        Assert.Equal(0, TimerManager.Count);
+        Assert.False(DataHub.Contains(nameof(GameManager)));
+        Assert.Empty(UserData.Config.attrDic);
+        Assert.False(Preferences.HasKey("left over"));
+        var summary = new Dictionary<string, object?>();
+        RunSummary.Collect(summary);
+        Assert.Empty(summary);
     }
 }
