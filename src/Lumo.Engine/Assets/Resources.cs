@@ -22,7 +22,11 @@ public static class Resources
         };
 
     /// <summary>A resolver asked for paths no builder names (for families like "sounds/visitor0..N").</summary>
-    public static void RegisterFallback(Func<string, object?> resolver) => Fallbacks.Add(resolver);
+    public static void RegisterFallback(Func<string, object?> resolver)
+    {
+        // Registering the same resolver again (every test boots the content) must not stack copies.
+        if (!Fallbacks.Contains(resolver)) Fallbacks.Add(resolver);
+    }
 
     public static bool Exists(string path) => Builders.ContainsKey(Normalize(path)) || Load<object>(path) != null;
 
