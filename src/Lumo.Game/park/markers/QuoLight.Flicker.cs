@@ -3,31 +3,26 @@ using Lumo.Engine.Tweening;
 
 namespace Lumo;
 
-/// <summary>The plug lamp's colour and its flicker while power is short.</summary>
 public partial class QuoLight
 {
-    public Tween? tweenerFlicker;
+    public const float FlickerSeconds = 2f;
 
-    public void SetColor(Vector4 rgba)
-    {
-        if (imgLight == null) return;
-        float a = imgLight.tint.a;
-        imgLight.tint = new Color(rgba.X, rgba.Y, rgba.Z, a);
-    }
+    /// <summary>The running flicker, or null.</summary>
+    public Tween? tweenerFlicker { get; private set; }
 
-    /// <summary>Fades the lamp from full to nothing over 2 s, again and again; a running flicker is left alone.</summary>
+    /// <summary>Fades the lens from full to none over 2 s, again and again; a running flicker is kept.</summary>
     public void StartFlicker()
     {
-        if (imgLight == null || tweenerFlicker != null && tweenerFlicker.IsActive()) return;
-        var lamp = imgLight;
-        lamp.tint = lamp.tint with { a = 1f };
-        tweenerFlicker = Tween.To(() => lamp.tint.a, a => lamp.tint = lamp.tint with { a = a }, 0f, 2f)
+        var lens = imgLight;
+        if (lens == null || (tweenerFlicker != null && tweenerFlicker.IsActive())) return;
+        SetAlpha(lens, 1f);
+        tweenerFlicker = Tween.To(() => lens.tint.a, a => SetAlpha(lens, a), 0f, FlickerSeconds)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Restart)
             .SetTarget(this);
     }
 
-    /// <summary>Stops the flicker; the lamp keeps whatever alpha it had, the ride sets its colour.</summary>
+    /// <summary>Ends the flicker; the alpha stays where it was, the ride sets the colour.</summary>
     public void StopFlicker()
     {
         tweenerFlicker?.Kill();
@@ -36,5 +31,19 @@ public partial class QuoLight
 
     public void DeInit() => StopFlicker();
 
+    /// <summary>The lens colour, r, g, b, a in 0..1.</summary>
+    public void SetColor(Vector4 color)
+    {
+        if (imgLight == null) return;
+        imgLight.tint = new Color(color.X, color.Y, color.Z, color.W);
+    }
+
     protected override void OnDestroy() => StopFlicker();
+
+    private static void SetAlpha(MeshRenderer lens, float a)
+    {
+        var c = lens.tint;
+        c.a = a;
+        lens.tint = c;
+    }
 }
