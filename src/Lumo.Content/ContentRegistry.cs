@@ -9,8 +9,10 @@ public static class ContentRegistry
 
     public static void RegisterAll()
     {
+        TableAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
+        Scenes.MainScene.Register();
     }
 
     public static void StartFirstScene(GameOptions o)

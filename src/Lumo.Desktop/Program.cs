@@ -37,6 +37,7 @@ public static class Program
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
+        Platform.DesktopNotifications.Install();
         GameOptions.Current = o;
         SeededRandom.Seed(o.Seed ?? Environment.TickCount);
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);

@@ -1,3 +1,5 @@
+using Client;
+
 namespace Lumo.Content.Scenes;
 
 /// <summary>The first scene: the persistent services that live for the whole process.</summary>
@@ -9,5 +11,9 @@ public static class LaunchScene
     {
         var root = new GameObject("Services");
         SceneObject.DontDestroyOnLoad(root);
+        root.AddComponent<ResourceManager>();
+        root.AddComponent<SceneLoadManager>();
+        // Last: its start-up reads the save file and asks for the island scene once the language is read.
+        root.AddComponent<GameManager>();
     }
 }

@@ -22,7 +22,11 @@ public static class Resources
         };
 
     /// <summary>A resolver asked for paths no builder names (for families like "sounds/visitor0..N").</summary>
-    public static void RegisterFallback(Func<string, object?> resolver) => Fallbacks.Add(resolver);
+    public static void RegisterFallback(Func<string, object?> resolver)
+    {
+        // Registering the same resolver again (every test boots the content) must not stack copies.
+        if (!Fallbacks.Contains(resolver)) Fallbacks.Add(resolver);
+    }
 
     public static bool Exists(string path) => Builders.ContainsKey(Normalize(path)) || Load<object>(path) != null;
 
@@ -64,6 +68,13 @@ public static class Resources
 
     /// <summary>Drops built assets (not the builders); the next load builds again.</summary>
     public static void Unload(string path) => Cache.Remove(Normalize(path));
+
+    /// <summary>Drops a built asset by reference, wherever it is cached; the next load of its path builds again.</summary>
+    public static void UnloadAsset(object asset)
+    {
+        foreach (var kv in Cache)
+            if (ReferenceEquals(kv.Value, asset)) Cache.Remove(kv.Key);
+    }
 
     public static void ClearRegistrations()
     {

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Lumo.Engine.Audio;
+
+/// <summary>
+/// The live voices, their clocks and attenuation, and the active back end. Voices advance with unscaled
+/// engine time (sound does not slow down with the time scale) and end exactly when a non-looping clip's
+/// length has elapsed, whatever the back end.
+/// </summary>
+public static class AudioSystem
+{
+    private static readonly List<AudioVoice> Voices = new(64);
+    private static IAudioBackend _backend = SilentAudioBackend.Instance;
+    private static bool _installed;
+
+    static AudioSystem() => FrameLoop.Resets += Reset;
+
+    public static IAudioBackend backend => _backend;
+
+    public static int voiceCount => Voices.Count;
+
+    public static IReadOnlyList<AudioVoice> voices => Voices;
+
+    /// <summary>Makes <paramref name="next"/> the active back end (null: the silent one); live voices move over.</summary>
+    public static void Use(IAudioBackend? next)
+    {
+        next ??= SilentAudioBackend.Instance;
+        if (ReferenceEquals(next, _backend)) return;
+        var old = _backend;
+        foreach (var v in Voices) Safe(() => old.Stop(v));
+        Safe(old.Shutdown);
+        _backend = next;
+        foreach (var v in Voices)
+        {
+            v.backendData = null;
+            Safe(() => next.Start(v));
+        }
+    }
+
+    /// <summary>Hooks the per-frame audio step into the frame loop (again after a reset); safe to call repeatedly.</summary>
+    public static void Install()
+    {
+        if (_installed) return;
+        _installed = true;
+        FrameLoop.AddHook(FramePhase.LateUpdate, Step);
+    }
+
+    internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool oneShot, float startTime,
+        float volumeScale = 1f, Vector3? point = null)
+    {
+        Install();
+        var v = new AudioVoice(clip, source, oneShot)
+        {
+            time = Math.Clamp(startTime, 0f, clip.length),
+            lastAdvance = Time.unscaledTime,
+            volumeScale = Math.Clamp(volumeScale, 0f, 1f),
+            point = point ?? default,
+            loop = source != null && !oneShot && source.loop,
+        };
+        Refresh(v, Listener());
+        Voices.Add(v);
+        Safe(() => _backend.Start(v));
+        return v;
+    }
+
+    internal static void Stop(AudioVoice? v)
+    {
+        if (v == null || v.finished) return;
+        v.finished = true;
+        int i = Voices.IndexOf(v);
+        if (i >= 0) Voices.RemoveAt(i);
+        Safe(() => _backend.Stop(v));
+    }
+
+    internal static void StopAllOf(AudioSource source)
+    {
+        for (int i = Voices.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(Voices[i].source, source)) Stop(Voices[i]);
+    }
+
+    internal static void Seek(AudioVoice v, float time)
+    {
+        v.time = Math.Clamp(time, 0f, v.clip.length);
+        v.seekVersion++;
+    }
+
+    /// <summary>Advances every voice to the current engine time, ends finished ones, then lets the back end render.</summary>
+    public static void Step()
+    {
+        float now = Time.unscaledTime;
+        bool paused = AudioListener.pause || FrameLoop.paused;
+        var listener = Listener();
+        for (int i = Voices.Count - 1; i >= 0; i--)
+        {
+            var v = Voices[i];
+            float dt = MathF.Max(0f, now - v.lastAdvance);
+            v.lastAdvance = now;
+            if (v.source != null && !SceneObject.IsAlive(v.source))
+            {
+                Stop(v);
+                continue;
+            }
+            if (!paused && !v.paused)
+            {
+                if (v.source != null && !v.oneShot) v.loop = v.source.loop;
+                v.pitch = v.source != null ? Math.Clamp(v.source.pitch, 0.05f, 3f) : 1f;
+                float t = v.time + dt * v.pitch;
+                float len = v.clip.length;
+                if (t >= len)
+                {
+                    if (!v.loop || len <= 0f)
+                    {
+                        v.time = len;
+                        Stop(v);
+                        continue;
+                    }
+                    t %= len;
+                }
+                v.time = t;
+            }
+            Refresh(v, listener);
+        }
+        try { _backend.Update(Voices, paused); }
+        catch (Exception ex) { EngineLog.Exception(ex); }
+    }
+
+    private static AudioListener? Listener()
+    {
+        var l = AudioListener.active;
+        return l != null && l.isActiveAndEnabled ? l : null;
+    }
+
+    private static void Refresh(AudioVoice v, AudioListener? listener)
+    {
+        var s = v.source;
+        float volume, blend, pan, min, max;
+        AudioRolloffMode mode;
+        Func<float, float>? curve;
+        Vector3 pos;
+        if (s != null)
+        {
+            volume = s.mute ? 0f : s.volume;
+            blend = Math.Clamp(s.spatialBlend, 0f, 1f);
+            pan = Math.Clamp(s.panStereo, -1f, 1f);
+            min = s.minDistance;
+            max = s.maxDistance;
+            mode = s.rolloffMode;
+            curve = s.customRolloff;
+            pos = s.transform.position;
+        }
+        else
+        {
+            volume = 1f;
+            blend = 1f;
+            pan = 0f;
+            min = 1f;
+            max = 500f;
+            mode = AudioRolloffMode.Logarithmic;
+            curve = null;
+            pos = v.point;
+        }
+        float gain = Math.Clamp(volume, 0f, 1f) * v.volumeScale;
+        if (blend > 0f && listener != null)
+        {
+            var lp = listener.transform.position;
+            var delta = pos - lp;
+            float d = delta.Length();
+            gain *= 1f + (AudioRolloff.Evaluate(mode, d, min, max, curve) - 1f) * blend;
+            if (d > 1e-5f)
+            {
+                // Never fully one-sided: a hard pan sounds like a broken speaker.
+                float side = Vector3.Dot(delta / d, listener.transform.right);
+                pan = pan * (1f - blend) + side * 0.7f * blend;
+            }
+        }
+        v.gain = Math.Clamp(gain * Math.Clamp(AudioListener.volume, 0f, 1f), 0f, 1f);
+        v.pan = Math.Clamp(pan, -1f, 1f);
+    }
+
+    private static void Reset()
+    {
+        for (int i = Voices.Count - 1; i >= 0; i--) Stop(Voices[i]);
+        Voices.Clear();
+        _installed = false;
+        AudioListener.ResetStatics();
+    }
+
+    private static void Safe(Action a)
+    {
+        try { a(); }
+        catch (Exception ex) { EngineLog.Exception(ex); }
+    }
+}

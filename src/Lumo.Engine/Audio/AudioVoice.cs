@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Lumo.Engine.Audio;
+
+/// <summary>
+/// One playing instance of a clip. The audio system advances <see cref="time"/> with engine time and sets
+/// gain, pan and pitch every frame; a back end only renders what it reads here.
+/// </summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(AudioClip clip, AudioSource? source, bool oneShot)
+    {
+        this.clip = clip;
+        this.source = source;
+        this.oneShot = oneShot;
+    }
+
+    public AudioClip clip { get; }
+
+    /// <summary>The source that plays it; null for a clip played at a point.</summary>
+    public AudioSource? source { get; }
+
+    /// <summary>A fire-and-forget one-shot (never loops, never seeks).</summary>
+    public bool oneShot { get; }
+
+    public bool loop { get; internal set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time { get; internal set; }
+
+    public float pitch { get; internal set; } = 1f;
+
+    /// <summary>Linear gain after volume, mute, distance roll-off and the listener's volume (0..1).</summary>
+    public float gain { get; internal set; }
+
+    /// <summary>Stereo position, -1 (left) .. 1 (right).</summary>
+    public float pan { get; internal set; }
+
+    public bool paused { get; internal set; }
+
+    /// <summary>Set once the voice has ended (stopped, or played to its end without looping).</summary>
+    public bool finished { get; internal set; }
+
+    /// <summary>Bumped whenever the position jumps (a seek), so a back end knows to follow <see cref="time"/>.</summary>
+    public int seekVersion { get; internal set; }
+
+    /// <summary>Whatever the back end keeps for this voice.</summary>
+    public object? backendData { get; set; }
+
+    internal float volumeScale = 1f;
+    internal Vector3 point;
+    internal float lastAdvance;
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Lumo.Engine.Rendering;
+
+/// <summary>
+/// Builds low-poly, flat-shaded meshes by code: every face gets its own vertices, its own normal and
+/// one colour, so a model is a handful of coloured parts merged into one mesh (one draw call). Each
+/// shape takes a local transform (row-vector System.Numerics matrix) that places it in the model.
+/// Faces are oriented by an outward hint, so callers list corners in any order; mirrored transforms
+/// keep faces pointing out. The shapes themselves are in <see cref="MeshShapes"/>.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _pos = new(256);
+    private readonly List<Vector3> _nrm = new(256);
+    private readonly List<Color32> _col = new(256);
+    private readonly List<int> _idx = new(512);
+    private readonly Vector3[] _face = new Vector3[64];
+
+    public int vertexCount => _pos.Count;
+    public int triangleCount => _idx.Count / 3;
+
+    public void Clear()
+    {
+        _pos.Clear(); _nrm.Clear(); _col.Clear(); _idx.Clear();
+    }
+
+    /// <summary>A mesh of everything added so far (the builder keeps its contents).</summary>
+    public Mesh ToMesh(string name = "Mesh")
+    {
+        var m = new Mesh(name);
+        m.SetData(_pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
+        return m;
+    }
+
+    // --- raw geometry ------------------------------------------------------------------------------
+
+    public int AddVertex(Vector3 position, Vector3 normal, Color32 color)
+    {
+        _pos.Add(position);
+        _nrm.Add(normal);
+        _col.Add(color);
+        return _pos.Count - 1;
+    }
+
+    /// <summary>Indices of vertices already added; front face when Cross(b - a, c - a) points out.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        _idx.Add(a); _idx.Add(b); _idx.Add(c);
+    }
+
+    /// <summary>
+    /// A flat convex polygon (3 to 64 corners in order around it), turned to face along
+    /// <paramref name="outward"/>, placed by <paramref name="m"/>. Degenerate polygons add nothing.
+    /// </summary>
+    public void Face(ReadOnlySpan<Vector3> corners, Vector3 outward, Color color, in Matrix4x4 m)
+    {
+        int n = corners.Length;
+        if (n < 3 || n > _face.Length) throw new ArgumentException($"a face needs 3 to {_face.Length} corners, got {n}");
+        var local = Newell(corners);
+        if (local.LengthSquared() < 1e-14f) return;
+        bool reverse = Vector3.Dot(local, outward) < 0;
+        if (m.GetDeterminant() < 0) reverse = !reverse;
+        for (int i = 0; i < n; i++) _face[i] = Vector3.Transform(corners[reverse ? n - 1 - i : i], m);
+        var span = _face.AsSpan(0, n);
+        var normal = Newell(span);
+        float len = normal.Length();
+        if (len < 1e-12f) return;
+        normal /= len;
+        Color32 c = color;
+        int start = _pos.Count;
+        for (int i = 0; i < n; i++) AddVertex(span[i], normal, c);
+        for (int i = 1; i + 1 < n; i++) AddTriangle(start, start + i, start + i + 1);
+    }
+
+    public void Face(ReadOnlySpan<Vector3> corners, Vector3 outward, Color color) => Face(corners, outward, color, Matrix4x4.Identity);
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color, in Matrix4x4 m)
+    {
+        Span<Vector3> p = [a, b, c];
+        Face(p, outward, color, m);
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color, in Matrix4x4 m)
+    {
+        Span<Vector3> p = [a, b, c, d];
+        // A quad collapsed to a triangle (a cone's tip) must not produce a zero-area half.
+        if (Vector3.DistanceSquared(c, d) < 1e-12f) p = p[..3];
+        else if (Vector3.DistanceSquared(a, b) < 1e-12f) p = p[1..];
+        Face(p, outward, color, m);
+    }
+
+    /// <summary>A triangle with its own per-corner normals (smooth shading); normals are local.</summary>
+    public void SmoothTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Color color, in Matrix4x4 m)
+    {
+        var face = Vector3.Cross(b - a, c - a);
+        if (face.LengthSquared() < 1e-14f) return;
+        if (Vector3.Dot(face, na + nb + nc) < 0) { (b, c) = (c, b); (nb, nc) = (nc, nb); }
+        bool mirror = m.GetDeterminant() < 0;
+        if (mirror) { (b, c) = (c, b); (nb, nc) = (nc, nb); }
+        var nm = NormalMatrix(m);
+        Color32 col = color;
+        int s = AddVertex(Vector3.Transform(a, m), TransformNormal(na, nm), col);
+        AddVertex(Vector3.Transform(b, m), TransformNormal(nb, nm), col);
+        AddVertex(Vector3.Transform(c, m), TransformNormal(nc, nm), col);
+        AddTriangle(s, s + 1, s + 2);
+    }
+
+    // --- merging -------------------------------------------------------------------------------------
+
+    /// <summary>Adds a whole mesh placed by <paramref name="m"/>, its vertex colours multiplied by <paramref name="tint"/>.</summary>
+    public void Append(Mesh mesh, in Matrix4x4 m, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var v = mesh.vertices;
+        var nrm = mesh.normals;
+        var cols = mesh.colors32;
+        var tri = mesh.triangles;
+        var nm = NormalMatrix(m);
+        bool white = tint == Color.white;
+        int start = _pos.Count;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var n = nrm.Length == v.Length ? TransformNormal(nrm[i], nm) : Vector3.UnitY;
+            Color c = cols.Length == v.Length ? cols[i] : Color.white;
+            AddVertex(Vector3.Transform(v[i], m), n, white ? (Color32)c : (Color32)(c * tint));
+        }
+        bool mirror = m.GetDeterminant() < 0;
+        for (int t = 0; t + 2 < tri.Length; t += 3)
+        {
+            if (mirror) AddTriangle(start + tri[t], start + tri[t + 2], start + tri[t + 1]);
+            else AddTriangle(start + tri[t], start + tri[t + 1], start + tri[t + 2]);
+        }
+    }
+
+    public void Append(Mesh mesh, in Matrix4x4 m) => Append(mesh, m, Color.white);
+
+    public void Append(MeshBuilder other, in Matrix4x4 m) => Append(other.ToMesh(), m, Color.white);
+
+    // --- helpers -------------------------------------------------------------------------------------
+
+    private static Vector3 Newell(ReadOnlySpan<Vector3> p)
+    {
+        // Robust polygon normal; equals Cross(b - a, c - a) in direction for a triangle.
+        var n = Vector3.Zero;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % p.Length];
+            n.X += (a.Y - b.Y) * (a.Z + b.Z);
+            n.Y += (a.Z - b.Z) * (a.X + b.X);
+            n.Z += (a.X - b.X) * (a.Y + b.Y);
+        }
+        return n;
+    }
+
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var linear = m;
+        linear.Translation = Vector3.Zero;
+        return Matrix4x4.Invert(linear, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+    }
+
+    internal static Vector3 TransformNormal(Vector3 n, in Matrix4x4 normalMatrix)
+    {
+        var r = Vector3.TransformNormal(n, normalMatrix);
+        float len = r.Length();
+        return len > 1e-12f ? r / len : Vector3.UnitY;
+    }
+}

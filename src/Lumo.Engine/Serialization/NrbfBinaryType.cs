@@ -1,0 +1,14 @@
+namespace Lumo.Engine.Serialization;
+
+/// <summary>How a member's or an array element's type is described in a class record.</summary>
+public enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Lumo;
+
+/// <summary>Application constants, and the advertising units read from the settings file.</summary>
+public static partial class AppConst
+{
+    public const string AppName = "Lumo";
+
+    /// <summary>The folder of raw shipped files beside the program.</summary>
+    public const string AssetDir = "data";
+
+    /// <summary>Shipped in the content; a file of the same name in the data directory overrides it.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>The language in use; its name is the language file's name.</summary>
+    public static SystemLanguage sysLanguage = SystemLanguage.English;
+
+    private static string[]? rewardVideoAD;
+
+    /// <summary>The two rewarded-video ad units, each 32 lowercase hexadecimal characters.</summary>
+    public static string[] RewardVideoAD => rewardVideoAD ??= LoadRewardVideoAD();
+
+    /// <summary>Reads the settings again on next use (after the settings file or data directory changed).</summary>
+    public static void ReloadSettings() => rewardVideoAD = null;
+
+    [GeneratedRegex("^[0-9a-f]{32}$")]
+    private static partial Regex AdUnitPattern();
+
+    public static bool IsAdUnitId(string? id) => id != null && AdUnitPattern().IsMatch(id);
+
+    private static string[] LoadRewardVideoAD()
+    {
+        var units = ReadAdUnits(RawFiles.ReadAllText(SettingsFileName), "shipped " + SettingsFileName);
+        if (units == null)
+        {
+            Util.LogError($"AppConst: the shipped {SettingsFileName} has no valid RewardVideoAD; rewarded videos are unavailable.");
+            units = ["", ""];
+        }
+
+        var overridePath = Path.Combine(AppPaths.DataDirectory, SettingsFileName);
+        string? overrideText = null;
+        try
+        {
+            if (File.Exists(overridePath)) overrideText = File.ReadAllText(overridePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Util.LogWarning($"AppConst: {overridePath} could not be read ({ex.Message}); the shipped settings apply.");
+        }
+        if (overrideText != null) units = ReadAdUnits(overrideText, overridePath) ?? units;
+        return units;
+    }
+
+    /// <summary>The "RewardVideoAD" pair of a settings text, or null (logged) when absent or invalid.</summary>
+    private static string[]? ReadAdUnits(string? json, string source)
+    {
+        if (json == null) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object ||
+                !doc.RootElement.TryGetProperty("RewardVideoAD", out var arr))
+                return null;
+            if (arr.ValueKind == JsonValueKind.Array && arr.GetArrayLength() == 2)
+            {
+                var ids = arr.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.String ? e.GetString() : null).ToArray();
+                if (ids.All(IsAdUnitId)) return ids!;
+            }
+            Util.LogWarning($"AppConst: RewardVideoAD in {source} must be two ids of 32 lowercase hexadecimal characters; ignored.");
+            return null;
+        }
+        catch (JsonException ex)
+        {
+            Util.LogWarning($"AppConst: {source} is not valid JSON ({ex.Message}); ignored.");
+            return null;
+        }
+    }
+}

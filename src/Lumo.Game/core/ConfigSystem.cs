@@ -1,0 +1,205 @@
+using System.Globalization;
+using Lumo.Engine.Serialization;
+
+namespace Lumo;
+
+/// <summary>
+/// Reads and writes the save file "config" in <see cref="Util.DataPath"/>. A write goes to a temporary file
+/// that replaces "config" only once it is on disk, keeping the previous file as "config.bak"; a "config"
+/// that cannot be read is moved aside and the backup is tried before a new game starts. No failure here
+/// stops the game: it is logged and play goes on with what is in memory.
+/// </summary>
+public static class ConfigSystem
+{
+    public const string FileName = "config";
+    public const string BackupSuffix = ".bak";
+    public const string CorruptInfix = ".corrupt-";
+
+    /// <summary>Far beyond any real save; a bigger file is damage, not progress.</summary>
+    private const long MaxFileBytes = 16 << 20;
+
+    private static readonly SaveCodec bf = new();
+    private static string? _url;
+
+    /// <summary>The file the last failed write could not replace; kept so a suspect file never becomes the backup.</summary>
+    private static bool _configSuspect;
+    private static int _failedWrites;
+
+    /// <summary>The full path of the save file, fixed on first use.</summary>
+    public static string url => _url ??= Util.DataPath + FileName;
+
+    public static string BackupPath => url + BackupSuffix;
+
+    /// <summary>Creates the data directory and an empty save file when they are missing.</summary>
+    public static void Init()
+    {
+        try
+        {
+            AppPaths.EnsureDataDirectory();
+            if (!File.Exists(url)) new FileStream(url, FileMode.CreateNew, FileAccess.Write).Dispose();
+        }
+        catch (Exception ex) when (IsIoFailure(ex))
+        {
+            Util.LogError($"The save file {url} cannot be created ({ex.Message}); progress will not be kept.");
+        }
+    }
+
+    /// <summary>Writes the whole graph; false (and logged) when it could not be written.</summary>
+    public static bool SerializeObject(ConfigData obj)
+    {
+        ReadOnlySpan<byte> bytes;
+        try
+        {
+            bytes = bf.Encode(obj);
+            // A graph broken in memory would otherwise replace the good file, and a second save its backup.
+            SaveCodec.Decode(bytes);
+        }
+        catch (Exception ex)
+        {
+            Util.LogError($"The save data is not written, it would not load again: {ex.Message}");
+            return false;
+        }
+
+        try
+        {
+            SafeFile.WriteAllBytes(url, bytes, _configSuspect ? null : BackupPath);
+        }
+        catch (Exception ex) when (IsIoFailure(ex))
+        {
+            // The tick saves every second: report the first failure of a run of them and then once a minute.
+            if (_failedWrites++ % 60 == 0)
+                Util.LogError($"Saving to {url} failed ({ex.Message}); the last good save is kept and the game goes on. Failures so far: {_failedWrites}.");
+            return false;
+        }
+
+        if (_failedWrites > 0) Util.Log($"Saving works again after {_failedWrites} failed attempts.");
+        _failedWrites = 0;
+        _configSuspect = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The saved graph, or null for a new game (no file, an empty file, or neither the file nor its backup
+    /// readable). The root is returned only when it is a <typeparamref name="T"/>.
+    /// </summary>
+    public static T? DeserializeObject<T>() where T : class
+    {
+        var path = url;
+        if (!File.Exists(path)) return null;
+        var config = TryLoad(path, out var problem);
+        if (config != null) return config as T;
+        if (problem == null) return null; // an empty file: a new game
+
+        Util.LogError($"The save file {path} cannot be read ({problem}).");
+        MoveAside(path);
+
+        var backup = BackupPath;
+        if (File.Exists(backup))
+        {
+            config = TryLoad(backup, out var backupProblem);
+            if (config != null)
+            {
+                Util.LogError($"The previous save {backup} was loaded instead; the progress since then is lost.");
+                Restore(backup, path);
+                return config as T;
+            }
+            Util.LogError(backupProblem == null
+                ? $"The previous save {backup} is empty; a new game starts."
+                : $"The previous save {backup} cannot be read either ({backupProblem}); a new game starts.");
+            if (backupProblem != null) MoveAside(backup);
+        }
+        else
+        {
+            Util.LogError("There is no previous save to fall back on; a new game starts.");
+        }
+        Init();
+        return null;
+    }
+
+    /// <summary>Deletes the save file and its backup (the developer reset); the next start is a new game.</summary>
+    public static void DeleteSave()
+    {
+        foreach (var p in new[] { url, BackupPath })
+        {
+            try
+            {
+                File.Delete(p);
+            }
+            catch (Exception ex) when (IsIoFailure(ex))
+            {
+                Util.LogError($"{p} cannot be deleted: {ex.Message}");
+            }
+        }
+    }
+
+    /// <summary>Forgets the path and the failure state; for a new data directory (tests, the harness).</summary>
+    public static void Reset()
+    {
+        _url = null;
+        _configSuspect = false;
+        _failedWrites = 0;
+    }
+
+    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is empty.</summary>
+    private static ConfigData? TryLoad(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length == 0) return null;
+            if (fs.Length > MaxFileBytes)
+            {
+                problem = $"{fs.Length} bytes is far too large for a save";
+                return null;
+            }
+            var bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+            return SaveCodec.Decode(bytes);
+        }
+        catch (NrbfFormatException ex)
+        {
+            problem = ex.Message;
+        }
+        catch (Exception ex) when (IsIoFailure(ex) || ex is EndOfStreamException)
+        {
+            problem = ex.Message;
+        }
+        return null;
+    }
+
+    private static void MoveAside(string path)
+    {
+        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = path + CorruptInfix + stamp;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, target);
+            Util.LogError($"The unreadable file was kept as {target}.");
+        }
+        catch (Exception ex) when (IsIoFailure(ex))
+        {
+            if (path == url) _configSuspect = true;
+            Util.LogError($"The unreadable file {path} cannot be moved aside ({ex.Message}); it will be overwritten.");
+        }
+    }
+
+    /// <summary>Puts the loaded backup back as the save, so a crash before the next save still finds it.</summary>
+    private static void Restore(string backup, string path)
+    {
+        try
+        {
+            SafeFile.WriteAllBytes(path, File.ReadAllBytes(backup));
+            _configSuspect = false;
+        }
+        catch (Exception ex) when (IsIoFailure(ex))
+        {
+            Util.LogError($"The previous save cannot be copied back to {path}: {ex.Message}");
+        }
+    }
+
+    private static bool IsIoFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+}

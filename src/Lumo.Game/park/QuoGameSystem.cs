@@ -1,0 +1,246 @@
+using System.Globalization;
+
+namespace Lumo;
+
+/// <summary>
+/// The island scene's orchestrator: brings the island's systems up in a fixed order, earns the island's
+/// income on every one-second tick, offers the earnings of the time away, and schedules the reminders
+/// when the game goes to the background.
+/// </summary>
+public sealed class QuoGameSystem : Component
+{
+    /// <summary>The multiplier choices reset on every start, in this order.</summary>
+    private static readonly ConstStr.ZoneType[] MulitZones =
+        [ConstStr.ZoneType.COAL, ConstStr.ZoneType.POWERHOUSE, ConstStr.ZoneType.RIDE];
+
+    /// <summary>Coming back from an advertisement requested this recently shows no offline panel.</summary>
+    public const long AdResumeWindow = 120;
+
+    /// <summary>Less time away than this offers nothing.</summary>
+    public const long MinOfflineSeconds = 5;
+
+    public static QuoGameSystem? Instance { get; private set; }
+
+    /// <summary>Background colour of the reminders, 0xRRGGBBAA: (255, 68, 68, 255).</summary>
+    public readonly uint color = 0xFF4444FFu;
+
+    private IsLandLot? curLandLotData;
+    private bool prestigeTableReported;
+
+    static QuoGameSystem() => FrameLoop.Resets += () => Instance = null;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        foreach (var zone in MulitZones) Preferences.SetInt("Mulit" + zone, 0);
+        Init();
+        // A returning player's park: the time away is offered at once. A new player's tutorial comes first.
+        if (UserData.CurGuideID > 0) GetOfflineCoin();
+        EventCenter.AddListener(EventID.TICKS, OnTick);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventID.TICKS, OnTick);
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The current island's record, created on first use.</summary>
+    public IsLandLot GetCurIsLandLotData()
+    {
+        if (curLandLotData != null) return curLandLotData;
+        int id = UserData.CurIsLandId;
+        var lots = UserData.Lotsdata;
+        if (id < 0 || id >= lots.Length)
+        {
+            Util.LogError("The current island " + id + " does not exist; island 0 is used.");
+            id = 0;
+            UserData.CurIsLandId = 0;
+        }
+        var record = lots[id];
+        if (record == null)
+        {
+            // Written to the save file with the next save.
+            record = new IsLandLot { isLock = id != 0, order = id };
+            lots[id] = record;
+        }
+        curLandLotData = record;
+        return record;
+    }
+
+    /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
+    public void Init() => GetCurIsLandLotData();
+
+    /// <summary>Tears the island down for a prestige reset; <see cref="Init"/> follows.</summary>
+    public void DeInit() => UserData.SaveData();
+
+    private void OnTick(object? content)
+    {
+        GetCurIsLandLotData().leaveTime = Util.GetTime();
+        CalcCoin();
+    }
+
+    /// <summary>Adds one second of income; nothing before the tutorial has been completed.</summary>
+    public void CalcCoin()
+    {
+        if (UserData.CurGuideID <= 0) return;
+        var record = GetCurIsLandLotData();
+        double income = record.capacity * GetFactor(record);
+        record.gainSpeed = income;
+        UserData.UpdateCoin(income);
+    }
+
+    /// <summary>The income multiplier: the boosts, then the island's prestige factor.</summary>
+    public double GetFactor(IsLandLot isLandLot)
+    {
+        long now = Util.GetTime();
+        double f = isLandLot.extraTime - now >= 1 ? 2 : 0;
+        if (isLandLot.overloadTime - now >= 1) f += 2;
+        f = Math.Max(f, 1);
+        if (isLandLot.ADTime - now >= 1) f *= 2;
+        return f * PrestigeFactor(isLandLot);
+    }
+
+    private double PrestigeFactor(IsLandLot isLandLot)
+    {
+        var table = DataHub.Get<PrestigeIsland>(isLandLot.order);
+        int p = isLandLot.PrestigesCount;
+        if (table != null && p >= 0 && p < table.Factor.Length) return table.Factor[p];
+        // Income must not stop over a broken table; one report is enough, the tick asks every second.
+        if (!prestigeTableReported)
+        {
+            prestigeTableReported = true;
+            Util.LogError(table == null
+                ? "The prestige table of island " + isLandLot.order + " is missing; the factor 1 is used."
+                : "The prestige table of island " + isLandLot.order + " has no factor for " + p + " prestiges; the factor 1 is used.");
+        }
+        return 1;
+    }
+
+    /// <summary>Computes the earnings of the time away and offers them.</summary>
+    public void GetOfflineCoin()
+    {
+        var record = GetCurIsLandLotData();
+        long now = Util.GetTime();
+        if (record.leaveTime == 0)
+        {
+            record.leaveTime = now;
+            return;
+        }
+        long off = now - record.leaveTime;
+        Util.Log("GetOfflineCoin" + off + ":" + now);
+        if (off < MinOfflineSeconds) return;
+        double gain = OfflineGain(record.capacity, off, record.ADTime - record.leaveTime,
+            record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
+        Util.Log(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+    }
+
+    /// <summary>
+    /// The offline earnings for <paramref name="off"/> seconds away at capacity <paramref name="c"/>, given the
+    /// seconds that the ad (<paramref name="a"/>), overload (<paramref name="o"/>) and extra-visitors
+    /// (<paramref name="e"/>) boosts still had to run when the player left. A running overload or extra
+    /// boost pays its whole remaining time instead of the time away. Offline pays a tenth of the online rate.
+    /// </summary>
+    public static double OfflineGain(double c, long off, long a, long o, long e)
+    {
+        double total = 0;
+        if (o >= 1) total += a <= 0 || o < a ? 2 * c * o : c * (o + a);
+        if (e >= 1) total += a <= 0 || e < a ? 2 * c * e : c * (e + a);
+        if (total == 0)
+        {
+            if (a <= 0) total = c * off;
+            else if (off < a) total = 2 * c * off;
+            else total = c * (off + a);
+        }
+        return total / 10;
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (UserData.CurGuideID < 1) return;
+        Notifications.Service.CancelAll();
+        if (pause) ScheduleReminders();
+        else GetOfflineCoin();
+    }
+
+    private void ScheduleReminders()
+    {
+        double coin = UserData.GetCoin();
+        var record = GetCurIsLandLotData();
+        long now = Util.GetTime();
+        if (record.nextUnlockRide != null && !Notifiy_Region(coin, record) &&
+            TryEarningDelay(record, coin, out long untilBuild))
+            SendNotify(1, untilBuild, Text(1079), Text(1081));
+        if (record.ADColdTime > now) SendNotify(2, record.ADColdTime - now, Text(1090), Text(1082));
+        if (record.ADTime > now) SendNotify(3, record.ADTime - now, Text(1080), Text(1083));
+    }
+
+    /// <summary>Whether a region reminder replaces the reminder of the next ride.</summary>
+    public bool Notifiy_Region(double coin, IsLandLot data)
+    {
+        if (data.nextUnlockRide == null || data.nextUnlockRide.order != 0) return false;
+        int nextIdx = data.curUnlockedRegionIdx + 1;
+        if (nextIdx >= ConstStr.RegionNum || nextIdx >= data.regionLots.Length || nextIdx < 1) return false;
+        var next = data.regionLots[nextIdx];
+        if (next.unLockTime == RegionLot.UnlockNotPaid)
+        {
+            if (TryEarningDelay(data, coin, out long untilPaid)) SendNotify(4, Math.Max(0, untilPaid), Text(1091), Text(1085));
+            return false;
+        }
+        long now = Util.GetTime();
+        if (!next.hasLocked && now < next.unLockTime)
+        {
+            SendNotify(5, next.unLockTime - now, Text(1084), Text(1086));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Seconds until the coin reaches the next ride's price at the offline rate. An island that earns nothing
+    /// has no such moment: that reminder is skipped.
+    /// </summary>
+    private static bool TryEarningDelay(IsLandLot data, double coin, out long seconds)
+    {
+        seconds = 0;
+        double rate = data.capacity / 10;
+        if (!(rate > 0)) return false;
+        seconds = ToSeconds((data.nextUnlockCost - coin) / rate);
+        return true;
+    }
+
+    /// <summary>Truncates towards zero, saturating far beyond any useful delay.</summary>
+    private static long ToSeconds(double value) =>
+        double.IsNaN(value) ? 0 : (long)Math.Clamp(Math.Truncate(value), -MaxNotifySeconds, MaxNotifySeconds);
+
+    /// <summary>Longest delay a reminder can be given; far-off ones are pointless but must not overflow.</summary>
+    public const long MaxNotifySeconds = 10L * 365 * 24 * 3600;
+
+    /// <summary>Schedules one reminder at least 10 s away; audible only when due between 08:00 and 22:59 UTC.</summary>
+    public void SendNotify(int idx, long time, string title, string msg)
+    {
+        time = Math.Clamp(time, 10, MaxNotifySeconds);
+        int hour = Clock.UtcNow.AddSeconds(time).Hour;
+        bool audible = hour >= 8 && hour <= 22;
+        Notifications.Service.Schedule(new NotificationRequest
+        {
+            Id = idx,
+            DelayMilliseconds = time * 1000,
+            Title = title,
+            Message = msg,
+            BackgroundColor = color,
+            Sound = audible,
+            Vibrate = audible,
+            Lights = audible,
+            LargeIcon = null,
+            SoundName = "boing",
+            Channel = "default",
+        });
+    }
+
+    /// <summary>Called when a reminder's action is chosen.</summary>
+    public void OnAction(string identifier) => Util.Log("Got action " + identifier);
+
+    private static string Text(int id) => LocalizationManager.Instance.Get(id);
+}

@@ -1,0 +1,189 @@
+using Lumo.Engine.Serialization;
+
+namespace Lumo.Game.Tests.Save;
+
+[Collection("Engine")]
+public sealed class ConfigSystemTests : IDisposable
+{
+    private readonly SaveDirectory dir = new("nested/data");
+
+    public void Dispose() => dir.Dispose();
+
+    private static double CoinIn(byte[] file) => SaveFixture.Island(SaveCodec.Decode(file)).coin;
+
+    private void WriteGoodPair(double configCoin, double backupCoin)
+    {
+        Directory.CreateDirectory(Util.DataPath);
+        File.WriteAllBytes(dir.Backup, SaveFixture.Bytes(SaveFixture.FullIsland(backupCoin)));
+        File.WriteAllBytes(dir.Config, SaveFixture.Bytes(SaveFixture.FullIsland(configCoin)));
+    }
+
+    [Fact]
+    public void First_start_creates_the_directory_and_an_empty_file_that_means_a_new_game()
+    {
+        ConfigSystem.Init();
+
+        Assert.True(File.Exists(dir.Config));
+        Assert.Equal(0, new FileInfo(dir.Config).Length);
+        Assert.Null(ConfigSystem.DeserializeObject<ConfigData>());
+        Assert.Empty(dir.Errors);
+        Assert.Empty(dir.CorruptFiles());
+    }
+
+    [Fact]
+    public void Each_write_replaces_the_file_whole_and_keeps_the_previous_one_as_backup()
+    {
+        ConfigSystem.Init();
+
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(1)));
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(2)));
+
+        Assert.Equal(2, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
+        Assert.Equal([ConfigSystem.FileName, ConfigSystem.FileName + ConfigSystem.BackupSuffix],
+            Directory.GetFiles(Util.DataPath).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string, byte[]> Damage()
+    {
+        var good = SaveFixture.Bytes(SaveFixture.FullIsland(5));
+        var flipped = (byte[])good.Clone();
+        flipped[0] ^= 0x40;
+        var noise = new byte[good.Length];
+        new Random(9).NextBytes(noise);
+        var otherRoot = NrbfWriter.Serialize(new NrbfObject(new NrbfClassInfo("Lumo.Other", "Lumo.Game", ("x", NrbfMemberType.Int32)), false, 1));
+        return new()
+        {
+            { "cut in half", good[..(good.Length / 2)] },
+            { "one byte", good[..1] },
+            { "end record missing", good[..^1] },
+            { "header flipped", flipped },
+            { "noise", noise },
+            { "another root", otherRoot },
+            { "text", "hello"u8.ToArray() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void An_unreadable_file_is_moved_aside_and_the_backup_loads_and_becomes_the_save(string name, byte[] damaged)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        File.WriteAllBytes(dir.Config, damaged);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(dir.CorruptFiles())));
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.True(File.Exists(dir.Backup));
+        Assert.True(dir.Errors.Count >= 2, name);
+    }
+
+    [Fact]
+    public void With_no_usable_backup_a_new_game_starts_and_both_files_are_kept_aside()
+    {
+        WriteGoodPair(1, 2);
+        File.WriteAllBytes(dir.Config, [0, 1, 2]);
+        File.WriteAllBytes(dir.Backup, [9, 9]);
+
+        Assert.Null(ConfigSystem.DeserializeObject<ConfigData>());
+        Assert.Equal(2, dir.CorruptFiles().Length);
+        Assert.Equal(0, new FileInfo(dir.Config).Length);
+
+        File.WriteAllBytes(dir.Config, [0, 1, 2]);
+        File.Delete(dir.Backup);
+        Assert.Null(ConfigSystem.DeserializeObject<ConfigData>());
+        Assert.Equal(3, dir.CorruptFiles().Length);
+        Assert.Contains(dir.Errors, e => e.Contains("no previous save"));
+    }
+
+    [Fact]
+    public void A_save_cut_anywhere_falls_back_to_the_backup()
+    {
+        var good = SaveFixture.Bytes(SaveFixture.FullIsland(5, longText: "1K"));
+        var backup = SaveFixture.Bytes(SaveFixture.FullIsland(4, longText: "1K"));
+        Directory.CreateDirectory(Util.DataPath);
+        // Every length is swept against the decoder itself; here a spread of them goes through the files.
+        var lengths = Enumerable.Range(1, good.Length - 1).Where(n => n % 37 == 1 || n > good.Length - 4);
+
+        foreach (int n in lengths)
+        {
+            File.WriteAllBytes(dir.Backup, backup);
+            File.WriteAllBytes(dir.Config, good[..n]);
+            foreach (var f in dir.CorruptFiles()) File.Delete(f);
+
+            var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+            Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        }
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_write_changes_nothing()
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        var leftover = Path.Combine(Util.DataPath, "." + ConfigSystem.FileName + ".tmp");
+        File.WriteAllBytes(leftover, SaveFixture.Bytes(SaveFixture.FullIsland(6))[..100]);
+
+        Assert.Equal(5, SaveFixture.Island(ConfigSystem.DeserializeObject<ConfigData>()!).coin);
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(7)));
+
+        Assert.Equal(7, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(5, CoinIn(File.ReadAllBytes(dir.Backup)));
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(dir.Errors);
+    }
+
+    [Fact]
+    public void A_write_that_cannot_reach_the_disk_keeps_the_last_good_file_and_says_so_once()
+    {
+        ConfigSystem.Init();
+        ConfigSystem.SerializeObject(SaveFixture.FullIsland(1));
+        var before = File.ReadAllBytes(dir.Config);
+        // Tests run as root, where permissions do not stop a write: a directory squatting on the
+        // temporary file's name does.
+        var blocker = Path.Combine(Util.DataPath, "." + ConfigSystem.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);
+
+        for (int i = 0; i < 5; i++) Assert.False(ConfigSystem.SerializeObject(SaveFixture.FullIsland(2)));
+
+        Assert.Equal(before, File.ReadAllBytes(dir.Config));
+        Assert.Single(dir.Errors);
+        Directory.Delete(blocker);
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(3)));
+        Assert.Equal(3, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_exist_is_logged_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(dir.Root);
+        File.WriteAllText(Path.Combine(dir.Root, "nested"), "a file where the directory should be");
+
+        ConfigSystem.Init();
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+        bool saved = ConfigSystem.SerializeObject(SaveFixture.FullIsland());
+
+        Assert.Null(loaded);
+        Assert.False(saved);
+        Assert.Equal(2, dir.Errors.Count);
+    }
+
+    [Fact]
+    public void A_graph_broken_in_memory_is_not_written_over_the_good_file()
+    {
+        ConfigSystem.Init();
+        ConfigSystem.SerializeObject(SaveFixture.FullIsland(1));
+        ConfigSystem.SerializeObject(SaveFixture.FullIsland(2));
+        var broken = SaveFixture.FullIsland(3);
+        SaveFixture.Island(broken).regionLots[0] = null!;
+
+        Assert.False(ConfigSystem.SerializeObject(broken));
+
+        Assert.Equal(2, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
+        Assert.Contains("would not load", Assert.Single(dir.Errors));
+    }
+}
