@@ -11,6 +11,8 @@ public static class ContentRegistry
     {
         TableAssets.Register();
         Templates.ZoneMarkerTemplate.Register();
+        Templates.ContentTemplates.Register();
+        Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
