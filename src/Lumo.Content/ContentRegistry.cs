@@ -16,7 +16,6 @@ public static class ContentRegistry
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
-        Templates.ContentTemplates.Register();
     }
 
     public static void StartFirstScene(GameOptions o)
