@@ -29,11 +29,11 @@ internal static class CrowdSounds
         var ha = new Syllable[6];
         for (int k = 0; k < ha.Length; k++)
             ha[k] = new Syllable(0.13f, Vowel.A, 250f - k * 12f, 235f - k * 12f, 1f - k * 0.1f, true);
-        FormantVoice.Speak(b, 0.02, ha, 0.6f, -0.2f, 1.05f, 0.35f, 111);
+        FormantVoice.Speak(b, 0.02, ha, 0.8f, -0.2f, 1.05f, 0.35f, 111);
         var hee = new Syllable[5];
         for (int k = 0; k < hee.Length; k++)
             hee[k] = new Syllable(0.11f, Vowel.I, 380f + k * 8f, 360f + k * 8f, 0.8f, true);
-        FormantVoice.Speak(b, 0.5, hee, 0.45f, 0.35f, 1.3f, 0.3f, 112);
+        FormantVoice.Speak(b, 0.5, hee, 0.26f, 0.35f, 1.3f, 0.3f, 112);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
         b.FadeEdges(0.01, 0.1);
         return b;
@@ -55,7 +55,7 @@ internal static class CrowdSounds
             new(0.1f, Vowel.E, 300f, 340f, 0.8f, true),
             new(0.32f, Vowel.I, 340f, 390f, 1f, false),
         };
-        FormantVoice.Speak(b, 0.75, yay, 0.55f, 0.3f, 1.25f, 0.15f, 122);
+        FormantVoice.Speak(b, 0.75, yay, 0.4f, 0.3f, 1.25f, 0.15f, 122);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
         b.FadeEdges(0.01, 0.1);
         return b;
@@ -74,12 +74,14 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, t, s, gain, pan, 1.25f, 0.25f, seed);
     }
 
-    /// <summary>Many distant voices babbling: the crowd across the park.</summary>
+    /// <summary>Many distant voices babbling: the crowd across the park (voices render in parallel).</summary>
     public static void DistantCrowd(SynthBuffer b, double seconds, int voices, float gain, uint seed)
     {
-        var rng = new Rng(seed);
-        for (int k = 0; k < voices; k++)
+        var parts = new SynthBuffer[voices];
+        Parallel.For(0, voices, k =>
         {
+            var part = new SynthBuffer(b.seconds, b.stereo, b.rate);
+            var rng = new Rng(seed + (uint)k * 7717u);
             double t = rng.Value() * seconds * 0.25;
             float basePitch = rng.Value() < 0.5f ? rng.Range(105f, 140f) : rng.Range(190f, 250f);
             float scale = basePitch > 170 ? 1.17f : 1f;
@@ -87,9 +89,11 @@ internal static class CrowdSounds
             while (t < seconds)
             {
                 var phrase = FormantVoice.Babble(ref rng, rng.Range(3, 9), basePitch, rng.Value());
-                t = FormantVoice.Speak(b, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
+                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
                 t += rng.Range(0.3f, 2.5f);
             }
-        }
+            parts[k] = part;
+        });
+        foreach (var p in parts) b.Mix(p, 0, 1f);
     }
 }

@@ -1,0 +1,13 @@
+namespace Lumo;
+
+/// <summary>The visual of one ride variant: its cabins and its power plug.</summary>
+public partial class QuoPlaylotView : Component
+{
+    public QuoPlaylotCabinView[] cabins = [];
+
+    /// <summary>The ride's power plug; the tutorial points the camera at it.</summary>
+    public Transform? plug;
+
+    /// <summary>The lamp on the plug showing whether the park has power; may be absent.</summary>
+    public QuoLight? plugLight;
+}
