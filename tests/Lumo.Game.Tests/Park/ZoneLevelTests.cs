@@ -57,6 +57,20 @@ public sealed class ZoneLevelTests
     }
 
     [Fact]
+    public void Coal_mine_plays_its_effects_at_once_and_sends_the_car_2_s_later()
+    {
+        using var park = new ParkScene().Start();
+        var view = park.CoalMine.view!;
+        Assert.True(view.runEffects[0].isPlaying);
+        park.Seconds(1.9);
+        Assert.False(park.CoalMine.isRunning);
+        Assert.Equal("idle", view.animator!.currentState);
+        park.Seconds(0.2);
+        Assert.True(park.CoalMine.isRunning);
+        Assert.Equal("run", view.animator.currentState);
+    }
+
+    [Fact]
     public void Power_house_starts_fire_then_smoke_then_power()
     {
         using var park = new ParkScene().Start();
