@@ -10,6 +10,7 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         TableAssets.Register();
+        Templates.ZoneMarkerTemplate.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

@@ -1,4 +1,4 @@
-using Lumo.Content.Data;
+using Lumo.Content;
 
 namespace Lumo.Game.Tests.Rides;
 
