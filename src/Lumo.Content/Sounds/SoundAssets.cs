@@ -1,19 +1,20 @@
-
+using System.Collections.Concurrent;
 using Lumo.Engine.Audio;
 
 namespace Lumo.Content.Sounds;
 
 /// <summary>
-/// Registers every sound path with the asset registry. Each clip is synthesized the first time it is loaded;
-/// the music, the one long piece, starts rendering on a worker thread at registration.
+/// Registers every sound path with the asset registry. Each clip is synthesized once, when it is first
+/// loaded; the long ones (the music, the ambience, the ride loops) start rendering on worker threads at
+/// registration so that loading them later does not stall a frame.
 /// </summary>
 public static class SoundAssets
 {
     /// <summary>Peak level of every clip: -1 dBFS, headroom for the mixer.</summary>
     public const float PeakLevel = 0.89f;
 
-    private static readonly object Gate = new();
-    private static Task<AudioClip>? _music;
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
+    private static int _warming;
 
     /// <summary>Every path this registers, for tools and checks.</summary>
     public static IReadOnlyList<string> Paths => Builders().Select(b => b.path).ToArray();
@@ -23,29 +24,43 @@ public static class SoundAssets
 
     public static void Register()
     {
-        foreach (var (path, build, _) in Builders())
+        var heavy = new List<Lazy<AudioClip>>();
+        foreach (var (path, build, loop) in Builders())
         {
-            if (path == GameSound.BGM) continue;
-            var p = path;
-            var f = build;
-            Resources.Register(p, () => Make(p, f));
+            var clip = ClipOf(path, build);
+            Resources.Register(path, () => clip.Value);
+            if (path == GameSound.BGM) heavy.Insert(0, clip);
+            else if (loop) heavy.Add(clip);
         }
-        lock (Gate) _music ??= Task.Run(() => Make(GameSound.BGM, BackgroundMusic.Render));
-        var music = _music;
-        Resources.Register(GameSound.BGM, () => music.GetAwaiter().GetResult());
+        if (Interlocked.Exchange(ref _warming, 1) == 1) return;
+        // The music first (it is wanted first), the loops after it; a failure surfaces when the clip is loaded.
+        Task.Run(() => Warm(heavy.Take(1)));
+        Task.Run(() => Warm(heavy.Skip(1)));
     }
 
-    /// <summary>Synthesizes one clip by path without the registry (tools, tests); null for an unknown path.</summary>
+    /// <summary>One clip by path (built on first use and shared); null for an unknown path.</summary>
     public static AudioClip? Build(string path)
     {
         foreach (var (p, f, _) in Builders())
-            if (p == path) return Make(p, f);
+            if (p == path) return ClipOf(p, f).Value;
         return null;
+    }
+
+    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build) =>
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static void Warm(IEnumerable<Lazy<AudioClip>> clips)
+    {
+        foreach (var c in clips)
+        {
+            try { _ = c.Value; }
+            catch (Exception ex) { EngineLog.Warning($"A sound failed to render in the background: {ex.Message}"); }
+        }
     }
 
     /// <summary>
     /// Writes sounds as 16-bit WAV files named after their clips into <paramref name="folder"/>, for listening
-    /// offline: the given clips, or every sound built afresh. Returns the files.
+    /// offline: the given clips, or every sound. Returns the files.
     /// </summary>
     public static IReadOnlyList<string> WriteWavs(string folder, IEnumerable<AudioClip>? clips = null)
     {
@@ -72,6 +87,8 @@ public static class SoundAssets
     {
         GameSound.BEAT => 0.7f,
         GameSound.UISHOW or GameSound.UICLOSE => 0.6f,
+        _ when path.StartsWith(VisitorPrefix, StringComparison.Ordinal) => 0.8f,
+        _ when Enum.TryParse<ConstStr.RideType>(path["sounds/".Length..], true, out _) => 0.7f,
         _ => 1f,
     };
 
@@ -81,5 +98,29 @@ public static class SoundAssets
         yield return (GameSound.BEAT, UiSounds.Beat, false);
         yield return (GameSound.UISHOW, UiSounds.Open, false);
         yield return (GameSound.UICLOSE, UiSounds.Close, false);
+        yield return (GameSound.ENV, Ambience.Render, true);
+        yield return (GameSound.COAL, ParkSounds.Coal, false);
+        yield return (GameSound.POWER, ParkSounds.Power, false);
+        yield return (GameSound.UNHAPPY, ParkSounds.Unhappy, false);
+        yield return (GameSound.PayingCash, RewardSounds.PayingCash, false);
+        yield return (GameSound.Fireworks, RewardSounds.Fireworks, false);
+        yield return (GameSound.UnlockRegion, RewardSounds.UnlockRegion, false);
+        for (int i = 0; i < VisitorVoices; i++)
+        {
+            int which = i;
+            yield return (VisitorPrefix + i, () => CrowdSounds.Visitor(which), false);
+        }
+        foreach (var ride in Enum.GetValues<ConstStr.RideType>())
+        {
+            var r = ride;
+            yield return (RidePath(r), () => RideLoops.Render(r), true);
+        }
     }
+
+    /// <summary>"sounds/visitor" followed by 0, 1 or 2: the voices the main panel plays now and then.</summary>
+    public const string VisitorPrefix = "sounds/visitor";
+    public const int VisitorVoices = 3;
+
+    /// <summary>A ride's own loop: "sounds/" and the ride's name in lower case.</summary>
+    public static string RidePath(ConstStr.RideType ride) => "sounds/" + ride.ToString().ToLowerInvariant();
 }

@@ -70,7 +70,7 @@ public sealed class MeshRenderer : Component
         if (shadowRadius > 0) return shadowRadius;
         if (mesh == null) return 0.5f;
         var b = bounds;
-        return MathF.Max(0.2f, MathF.Max(b.extents.X, b.extents.Z) * 1.1f);
+        return MathF.Max(0.2f, MathF.Max(b.extents.X, b.extents.Z) * 1.2f);
     }
 
     protected override void OnEnable() => RenderScene.renderers.Add(this);

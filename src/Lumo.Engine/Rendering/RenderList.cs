@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Lumo.Engine.Rendering;
 
@@ -23,6 +24,10 @@ public sealed class RenderList
     public float shadowGroundHeight;
     /// <summary>Height above the ground at which a shadow has faded out completely.</summary>
     public float shadowFadeHeight = 12f;
+    /// <summary>How far a shadow slides away from the sun, as a fraction of its radius.</summary>
+    public float shadowShift = 0.3f;
+
+    private Vector2 _shadowDir;
 
     public int visibleCount { get; private set; }
     public int culledCount { get; private set; }
@@ -38,7 +43,11 @@ public sealed class RenderList
 
         var view = cam.worldToCameraMatrix;
         var frustum = new ViewVolume(cam);
-        float strength = RenderScene.sun?.shadowStrength ?? 0.35f;
+        var sun = RenderScene.sun;
+        float strength = sun?.shadowStrength ?? 0.35f;
+        var fall = sun != null ? sun.direction : new Vector3(-0.45f, -0.8f, 0.4f);
+        var flat = new Vector2(fall.X, fall.Z);
+        _shadowDir = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) * shadowShift : Vector2.Zero;
 
         var list = RenderScene.renderers;
         for (int i = 0; i < list.Count; i++)
@@ -86,8 +95,9 @@ public sealed class RenderList
             AddShadow(p, s.radius, strength * s.strength, s.groundHeight, view, frustum);
         }
 
-        opaque.Sort(BatchOrder.Instance);
-        transparent.Sort(FarFirst.Instance);
+        // List.Sort makes a delegate per call; these sorts allocate nothing.
+        StableSort.Sort(CollectionsMarshal.AsSpan(opaque), BatchOrder.Instance);
+        StableSort.Sort(CollectionsMarshal.AsSpan(transparent), FarFirst.Instance);
         if (_frame % SweepEvery == 0) Sweep();
     }
 
@@ -96,7 +106,8 @@ public sealed class RenderList
         float height = p.Y - ground;
         float fade = 1f - MathEx.Clamp01(height / shadowFadeHeight);
         if (fade <= 0 || radius <= 0 || strength <= 0) return;
-        var g = new Vector3(p.X, ground, p.Z);
+        // Shadows fall a little away from the sun, so a caster does not hide its whole shadow.
+        var g = new Vector3(p.X + _shadowDir.X * radius, ground, p.Z + _shadowDir.Y * radius);
         if (!frustum.SphereVisible(Vector3.Transform(g, view), radius)) return;
         shadows.Add(new ShadowDraw { position = g, radius = radius, strength = strength * fade });
     }

@@ -158,8 +158,8 @@ public sealed class SoundManager : Component
     /// <summary>Stops the first managed source that plays the clip of <paramref name="name"/>.</summary>
     public void Stop(string? name)
     {
-        var clip = LoadAudioClip(name);
-        if (clip == null) return;
+        // Every managed play goes through the cache, so a clip not in it cannot be playing (and is not built just to stop it).
+        if (name == null || !sounds.TryGetValue(name, out var clip)) return;
         Prune();
         foreach (var s in m_Sources)
         {

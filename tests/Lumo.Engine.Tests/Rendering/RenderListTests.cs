@@ -67,7 +67,7 @@ public sealed class RenderListTests
         blob.radius = 0.4f;
         blob.transform.position = new Vector3(0, 100, 0); // far above: faded out
 
-        var list = new RenderList();
+        var list = new RenderList { shadowShift = 0 };
         list.Collect(cam);
         Assert.Equal([0f, 5f, 10f], list.transparent.Select(t => t.matrix.Translation.Y));
         Assert.Equal(2, list.shadows.Count);
@@ -75,19 +75,31 @@ public sealed class RenderListTests
         Assert.Equal(0.8f, low.radius);
         Assert.Equal(0f, low.position.Y);
         Assert.True(list.shadows.Single(s => s.position.X == -3).strength < low.strength);
+
+        // With a sun, shadows slide away from it along the ground.
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50, 90, 0);    // light travels towards +X
+        list.shadowShift = 0.5f;
+        list.Collect(cam);
+        var shifted = list.shadows.Single(s => MathF.Abs(s.position.Z - 3) < 1e-4f && s.position.X > 0);
+        Assert.Equal(3f + 0.4f, shifted.position.X, 4);
     }
 
     [Fact]
     public void Collecting_a_steady_scene_allocates_nothing()
     {
         var cam = TopDown();
-        for (int i = 0; i < 200; i++) Put(new Vector3(i % 20 - 10, 0, i / 20 - 5)).castShadow = true;
-        Put(Vector3.Zero, new Material("glass") { transparent = true });
+        var mats = new[] { Material.normal, new Material("a"), new Material("b") };
+        for (int i = 0; i < 200; i++) Put(new Vector3(i % 20 - 10, 0, i / 20 - 5), mats[i % 3]).castShadow = true;
+        var glass = new Material("glass") { transparent = true };
+        for (int i = 0; i < 40; i++) Put(new Vector3(i % 8 - 4, i * 0.1f, 2), glass);
         var list = new RenderList();
         for (int i = 0; i < 5; i++) list.Collect(cam);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) list.Collect(cam);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, list.opaque.Count);
+        for (int i = 1; i < list.transparent.Count; i++) Assert.True(list.transparent[i - 1].depth >= list.transparent[i].depth);
     }
 
     private readonly struct TemplateBuilding : IDisposable

@@ -1,4 +1,5 @@
 using Lumo.Content.Sounds;
+using Lumo;
 using Lumo.Engine.Audio;
 
 namespace Lumo.Game.Tests.Sound;
@@ -28,6 +29,45 @@ public class SynthesizedSoundTests : IClassFixture<SynthesizedSoundFixture>
                 sum += v * v;
             }
         return (peak, (float)Math.Sqrt(sum / (c.samples * c.channels)));
+    }
+
+    /// <summary>Every path the game plays, gathered independently of the content's own list.</summary>
+    public static TheoryData<string, float, float> Expected()
+    {
+        var d = new TheoryData<string, float, float>();
+        foreach (var f in typeof(GameSound).GetFields())
+        {
+            var path = (string)f.GetValue(null)!;
+            var (min, max) = path switch
+            {
+                GameSound.BGM => (60f, 120f),
+                GameSound.ENV => (10f, 60f),
+                GameSound.BEAT => (0.03f, 0.3f),
+                GameSound.UISHOW or GameSound.UICLOSE => (0.1f, 1f),
+                _ => (0.3f, 4f),
+            };
+            d.Add(path, min, max);
+        }
+        for (int i = 0; i < 3; i++) d.Add("sounds/visitor" + i, 0.5f, 3f);
+        foreach (var r in Enum.GetNames<ConstStr.RideType>()) d.Add("sounds/" + r.ToLowerInvariant(), 4f, 20f);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Expected))]
+    public void Every_sound_the_game_plays_exists_with_a_fitting_length(string path, float min, float max)
+    {
+        Assert.True(_clips.TryGetValue(path, out var c), $"{path} is not made");
+        Assert.InRange(c!.length, min, max);
+    }
+
+    [Fact]
+    public void The_ambience_and_every_ride_sound_are_made_as_loops_and_the_music_is_not()
+    {
+        var loops = SoundAssets.LoopPaths;
+        Assert.Contains(GameSound.ENV, loops);
+        Assert.Equal(16, loops.Count);
+        Assert.DoesNotContain(GameSound.BGM, loops);
     }
 
     [Fact]

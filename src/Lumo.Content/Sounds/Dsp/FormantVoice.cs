@@ -26,6 +26,8 @@ internal static class FormantVoice
         var rng = new Rng(seed);
         var f = new Biquad[3];
         var onset = Biquad.HighPass(b.rate, 3500f);
+        // The glottis is not a saw: its spectrum falls off faster, which makes the vowels round instead of buzzy.
+        var tilt = new OnePole(b.rate, 900f);
         float c1 = 0, c2 = 0, c3 = 0;
         bool first = true;
         double phase = 0;
@@ -57,7 +59,7 @@ internal static class FormantVoice
                 float dp = pitch / b.rate;
                 phase += dp;
                 // Glottal pulse: a saw softened at the top, plus aspiration.
-                float src = Osc.Saw(phase, dp) * 0.7f + rng.Bipolar() * breath;
+                float src = tilt.LowPass(Osc.Saw(phase, dp)) * 2f + rng.Bipolar() * breath;
                 float v = 0f;
                 for (int k2 = 0; k2 < 3; k2++) v += f[k2].Process(src) * FormantGain[k2];
                 float env = MathF.Min(1f, ts / 0.025f) * MathF.Min(1f, (len - i) / (0.05f * b.rate));

@@ -116,11 +116,11 @@ internal static class BackgroundMusic
                 float vel = rng.Range(0.85f, 1f);
                 if (lead != Lead.Whistle)
                 {
-                    Instruments.Marimba(b, at, f, 0.42f * vel, -0.05f, MathF.Min(0.5f, 0.3f + 0.1f * (float)n.beats));
+                    Instruments.Marimba(b, at, f, 0.5f * vel, -0.05f, MathF.Min(0.5f, 0.3f + 0.1f * (float)n.beats));
                     Instruments.Pluck(b, at, f, 0.22f * vel, 0.1f, dur * 0.95, 0.55f, (uint)n.midi);
                 }
                 if (lead != Lead.Marimba)
-                    Instruments.Flute(b, at, dur * 0.9, f, (lead == Lead.Both ? 0.22f : 0.34f) * vel, 0f, (uint)(n.midi * 3));
+                    Instruments.Flute(b, at, dur * 0.9, f, (lead == Lead.Both ? 0.26f : 0.4f) * vel, 0f, (uint)(n.midi * 3));
                 if (lead == Lead.Both && n.beats <= 1)
                     Instruments.Bell(b, at, f * 2, 0.07f * vel, 0.3f, 0.35f, 3.5f, 1f);
             }

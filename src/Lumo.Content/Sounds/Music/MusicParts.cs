@@ -30,21 +30,21 @@ internal static class MusicParts
             if (final)
             {
                 Strum(lead, t, notes, 0.2f, 3.0 * beat, ref rng);
-                Instruments.Bass(rhythm, t, 3.0 * beat, Osc.Midi(root), 0.55f);
+                Instruments.Bass(rhythm, t, 3.0 * beat, Osc.Midi(root), 0.4f);
                 continue;
             }
             for (double off = 0.5; off < span; off += 1.0)
                 Strum(lead, t + off * beat, notes, 0.13f, 0.3 * beat, ref rng);
             // Root, pick-up, fifth: a light two-step under the tune.
-            Instruments.Bass(rhythm, t, 0.7 * beat, Osc.Midi(root), 0.55f);
+            Instruments.Bass(rhythm, t, 0.7 * beat, Osc.Midi(root), 0.38f);
             if (span >= 4)
             {
-                Instruments.Bass(rhythm, t + 1.5 * beat, 0.4 * beat, Osc.Midi(root), 0.4f);
-                Instruments.Bass(rhythm, t + 2 * beat, 0.7 * beat, Osc.Midi(root + 7), 0.5f);
-                Instruments.Bass(rhythm, t + 3 * beat, 0.45 * beat, Osc.Midi(root + 12), 0.35f);
-                Instruments.Bass(rhythm, t + 3.5 * beat, 0.4 * beat, Osc.Midi(root + 7), 0.35f);
+                Instruments.Bass(rhythm, t + 1.5 * beat, 0.4 * beat, Osc.Midi(root), 0.28f);
+                Instruments.Bass(rhythm, t + 2 * beat, 0.7 * beat, Osc.Midi(root + 7), 0.34f);
+                Instruments.Bass(rhythm, t + 3 * beat, 0.45 * beat, Osc.Midi(root + 12), 0.26f);
+                Instruments.Bass(rhythm, t + 3.5 * beat, 0.4 * beat, Osc.Midi(root + 7), 0.24f);
             }
-            else Instruments.Bass(rhythm, t + beat, 0.7 * beat, Osc.Midi(root + 7), 0.45f);
+            else Instruments.Bass(rhythm, t + beat, 0.7 * beat, Osc.Midi(root + 7), 0.32f);
         }
     }
 
@@ -74,7 +74,7 @@ internal static class MusicParts
                 continue;
             }
             Drums.Hat(b, t, (e % 2 == 0 ? 0.12f : 0.08f) * rng.Range(0.8f, 1f), 0.3f, open: style == 2 && e == 7, seed: (uint)(e + 3));
-            if (e == 0 || e == 4 || style == 2 && e == 5) Drums.Kick(b, t, 0.5f);
+            if (e == 0 || e == 4 || style == 2 && e == 5) Drums.Kick(b, t, 0.36f);
             if (e == 2 || e == 6)
             {
                 Drums.Snare(b, t, 0.22f, 0.05f, (uint)(e + 1));

@@ -1,0 +1,4 @@
+namespace Lumo.Content.Sounds;
+
+/// <summary>Which filter shapes a noise texture.</summary>
+internal enum NoiseKind { Low, Band, High }

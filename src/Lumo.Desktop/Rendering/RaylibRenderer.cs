@@ -1,0 +1,229 @@
+using System.Numerics;
+using Lumo.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Lumo.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the main camera sees into the game viewport: the background gradient, opaque batches
+/// (instanced when a mesh repeats), blob shadows, then blended draws far to near. Runs in the frame's
+/// render step between BeginDrawing and EndDrawing, before the interface draws over it.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    /// <summary>From this many copies of a mesh with one material on, they go in one instanced call.</summary>
+    public const int InstancingThreshold = 4;
+
+    private static readonly Color ShadowColor = new(0.08f, 0.13f, 0.26f);
+    private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
+
+    private readonly WorldShader _single;
+    private readonly WorldShader _instanced;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly RenderList _list = new();
+    private readonly Mesh _shadowDisc;
+    private readonly Material _shadowMaterial = new("blob shadow") { lit = false, transparent = true };
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public RenderStats Stats { get; } = new();
+
+    public RaylibRenderer()
+    {
+        _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
+        _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
+        _shadowDisc = BlobShadowMesh.Build();
+    }
+
+    /// <summary>The render step: background and world, inside the letterboxed viewport.</summary>
+    public void Render()
+    {
+        Stats.Clear();
+        _meshes.BeginFrame();
+        var cam = Camera.main;
+        int vx = GameViewport.X, vy = GameViewport.Y, vw = GameViewport.Width, vh = GameViewport.Height;
+        var top = cam?.backgroundColor ?? new Color(0.53f, 0.78f, 0.93f);
+        var bottom = cam?.backgroundBottomColor ?? top;
+        Rl.DrawRectangleGradientV(vx, vy, vw, vh, WorldShader.ToRl(top), WorldShader.ToRl(bottom));
+        if (cam == null) return;
+
+        _list.Collect(cam);
+        Stats.Culled = _list.culledCount;
+        Begin3D(cam, vx, vy, vw, vh);
+        SetFrameUniforms(cam);
+        DrawOpaque();
+        DrawShadows();
+        DrawTransparent();
+        End3D();
+    }
+
+    private static void Begin3D(Camera cam, int vx, int vy, int vw, int vh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom of the framebuffer.
+        Rlgl.Viewport(vx, Rl.GetRenderHeight() - vy - vh, vw, vh);
+        var proj = cam.projectionMatrix;
+        var view = cam.worldToCameraMatrix;
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // A row-vector matrix laid out row by row is exactly the column-major array GL expects.
+        Rlgl.MultMatrixf((float*)&proj);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our front faces wind clockwise on screen; GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetFrameUniforms(Camera cam)
+    {
+        var sun = RenderScene.sun;
+        var f = new FrameLighting
+        {
+            sunDirection = sun != null ? -Vector3.Normalize(sun.direction) : DefaultSun,
+            sunColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.75f, 0.7f, 0.62f),
+            ambientSky = Rgb(sun?.ambientSky ?? new Color(0.45f, 0.5f, 0.58f)),
+            ambientGround = Rgb(sun?.ambientGround ?? new Color(0.4f, 0.37f, 0.34f)),
+            cameraPosition = cam.transform.position,
+            cameraForward = cam.transform.forward,
+            fogColor = Rgb(cam.fogColor),
+            fogRange = new Vector2(cam.fogStart, cam.fogEnd),
+            time = Time.time,
+        };
+        _single.SetFrame(f);
+        _instanced.SetFrame(f);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private void DrawOpaque()
+    {
+        var batches = _list.opaque;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var parts = _meshes.Get(b.mesh);
+            if (parts.Length == 0) continue;
+            var mat = b.material;
+            if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+            if (b.count >= InstancingThreshold) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount);
+            else DrawEach(parts, mat, b.matrices, b.tints, b.mesh.vertexCount);
+            if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawEach(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount)
+    {
+        _single.Apply(mat);
+        for (int k = 0; k < matrices.Length; k++)
+        {
+            _single.SetDiffuse(mat.color * tints[k]);
+            var m = Matrix4x4.Transpose(matrices[k]);
+            foreach (var p in parts) Rl.DrawMesh(p, _single.material, m);
+            Stats.DrawCalls += parts.Length;
+            Stats.Objects++;
+            Stats.Vertices += vertexCount;
+        }
+    }
+
+    private void DrawInstanced(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount)
+    {
+        int n = matrices.Length;
+        if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
+        for (int k = 0; k < n; k++)
+        {
+            var m = matrices[k];
+            var t = tints[k];
+            // The fourth column of an affine row-vector matrix is (0, 0, 0, 1): it carries the colour.
+            m.M14 = t.r; m.M24 = t.g; m.M34 = t.b; m.M44 = t.a;
+            _instances[k] = Matrix4x4.Transpose(m);
+        }
+        _instanced.Apply(mat);
+        _instanced.SetDiffuse(mat.color);
+        fixed (Matrix4x4* ptr = _instances)
+            foreach (var p in parts) Rl.DrawMeshInstanced(p, _instanced.material, ptr, n);
+        Stats.DrawCalls += parts.Length;
+        Stats.InstancedCalls += parts.Length;
+        Stats.Objects += n;
+        Stats.Vertices += vertexCount * n;
+    }
+
+    private void DrawShadows()
+    {
+        var shadows = _list.shadows;
+        int n = shadows.Count;
+        Stats.Shadows = n;
+        if (n == 0) return;
+        if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var s = shadows[i];
+            var m = Matrix4x4.CreateScale(s.radius, 1f, s.radius);
+            // Lifted above the ground and the thin decals (paths, pads) that lie on it.
+            m.Translation = s.position + new Vector3(0, 0.04f, 0);
+            m.M14 = ShadowColor.r; m.M24 = ShadowColor.g; m.M34 = ShadowColor.b; m.M44 = s.strength;
+            _instances[i] = Matrix4x4.Transpose(m);
+        }
+        var parts = _meshes.Get(_shadowDisc);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _instanced.Apply(_shadowMaterial);
+        _instanced.SetDiffuse(Color.white);
+        fixed (Matrix4x4* ptr = _instances)
+            foreach (var p in parts) Rl.DrawMeshInstanced(p, _instanced.material, ptr, n);
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls += parts.Length;
+        Stats.InstancedCalls += parts.Length;
+        Stats.Vertices += _shadowDisc.vertexCount * n;
+    }
+
+    private void DrawTransparent()
+    {
+        var list = _list.transparent;
+        if (list.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var d = list[i];
+            var parts = _meshes.Get(d.mesh);
+            if (d.material.doubleSided) Rlgl.DisableBackfaceCulling();
+            _single.Apply(d.material);
+            _single.SetDiffuse(d.material.color * d.tint);
+            var m = Matrix4x4.Transpose(d.matrix);
+            foreach (var p in parts) Rl.DrawMesh(p, _single.material, m);
+            if (d.material.doubleSided) Rlgl.EnableBackfaceCulling();
+            Stats.DrawCalls += parts.Length;
+            Stats.Objects++;
+            Stats.Vertices += d.mesh.vertexCount;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    public int CachedMeshes => _meshes.Count;
+
+    public void Dispose()
+    {
+        _meshes.UnloadAll();
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+}

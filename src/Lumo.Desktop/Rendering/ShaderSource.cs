@@ -1,0 +1,135 @@
+namespace Lumo.Desktop.Rendering;
+
+/// <summary>
+/// The world shader (GLSL 330): vertex colour × material colour, lit by one directional light and a
+/// sky/ground ambient term, optional swell of the surface, desaturation for locked looks and fog.
+/// Two vertex stages share one fragment stage: per-draw model matrix, or per-instance matrix whose
+/// unused bottom row carries the instance colour.
+/// </summary>
+internal static class ShaderSource
+{
+    private const string Swell = """
+        uniform float waveHeight;
+        uniform float time;
+
+        vec3 swell(vec3 p)
+        {
+            if (waveHeight <= 0.0) return p;
+            float w = sin(p.x * 0.55 + time * 1.1) * 0.55
+                    + sin(p.z * 0.75 - time * 0.9 + p.x * 0.2) * 0.35
+                    + sin((p.x - p.z) * 1.6 + time * 1.7) * 0.1;
+            p.y += w * waveHeight;
+            return p;
+        }
+        """;
+
+    public const string Vertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        """ + Swell + """
+
+        void main()
+        {
+            vec3 world = swell((matModel * vec4(vertexPosition, 1.0)).xyz);
+            fragPosition = world;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = matProjection * matView * vec4(world, 1.0);
+        }
+        """;
+
+    public const string VertexInstanced = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        """ + Swell + """
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 world = swell((m * vec4(vertexPosition, 1.0)).xyz);
+            fragPosition = world;
+            // Instances are scaled evenly (or flattened along their normal, as shadows): no inverse needed.
+            fragNormal = normalize(mat3(m) * vertexNormal);
+            fragColor = vertexColor * colDiffuse * tint;
+            gl_Position = matProjection * matView * vec4(world, 1.0);
+        }
+        """;
+
+    public const string Fragment = "#version 330\n" + """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform vec3 sunDirection;     // towards the sun
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;         // start, end; off when end <= start
+
+        uniform float lit;
+        uniform float saturation;
+        uniform float brightness;
+        uniform vec3 emission;
+        uniform float useFog;
+        uniform float waveHeight;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (waveHeight > 0.0)
+            {
+                // The swell moves vertices: shade the surface by its actual slope.
+                vec3 s = cross(dFdx(fragPosition), dFdy(fragPosition));
+                if (dot(s, s) > 1e-12) n = normalize(s);
+                if (n.y < 0.0) n = -n;
+            }
+            // Front faces are the clockwise ones here, so GL calls them back faces.
+            if (gl_FrontFacing) n = -n;
+
+            vec3 base = fragColor.rgb;
+            float ndl = max(dot(n, sunDirection), 0.0);
+            float hemi = n.y * 0.5 + 0.5;
+            vec3 ambient = mix(ambientGround, ambientSky, hemi);
+            vec3 lighting = ambient + sunColor * ndl;
+            vec3 rgb = mix(base, base * lighting, lit) * brightness + emission;
+
+            float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
+            rgb = mix(vec3(grey), rgb, saturation);
+
+            if (useFog > 0.5 && fogRange.y > fogRange.x)
+            {
+                float d = dot(fragPosition - cameraPosition, cameraForward);
+                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, fragColor.a);
+        }
+        """;
+}
