@@ -1,0 +1,125 @@
+using Lumo.Content.Models.Island;
+using Lumo.Content.Templates;
+using Lumo.Engine.Animation;
+using Lumo.Engine.Particles;
+using Lumo.Engine.Rendering;
+
+namespace Lumo.Content.Scenes;
+
+/// <summary>
+/// Looking at the content without the game: "Preview" shows the whole island with every ride built at
+/// its richest stage; "PreviewRide" shows one lot close up — LUMO_PREVIEW_RIDE names the ride type
+/// (default DDS), LUMO_PREVIEW_VARIANT the stage (default the richest), and LUMO_PREVIEW_RUN a play
+/// speed at which every ride runs from the first frame (default 4; 0 = standing still).
+/// </summary>
+public static class ContentPreviewScene
+{
+    public const string Island = "Preview";
+    public const string Ride = "PreviewRide";
+
+    public static void Register()
+    {
+        SceneManager.RegisterScene(Island, BuildIsland);
+        SceneManager.RegisterScene(Ride, BuildRide);
+    }
+
+    private static void BuildIsland(Scene scene)
+    {
+        var island = Place(IslandTemplate.Path, null)!;
+        var view = island.GetComponent<QuoIslandView>()!;
+        int top = ContentTables.RideVariants().Max();
+        foreach (var type in Enum.GetValues<ConstStr.RideType>())
+            PlaceLot(view, type, Variant("LUMO_PREVIEW_VARIANT", top));
+        PlaceZone(view, "2_0", "COAL/lv" + ContentTables.CoalVariants().Max());
+        PlaceZone(view, "3_0", "POWERHOUSE/lv" + ContentTables.PowerVariants().Max());
+        float zc = (IslandLayout.SouthEnd - 12 + IslandLayout.NorthEnd) * 0.5f;
+        AddCameraAndSun(new Vector3(0, 0, zc), (IslandLayout.NorthEnd - IslandLayout.SouthEnd + 14) * 0.5f * MathF.Sin(40 * MathEx.Deg2Rad));
+        StartRides(Speed());
+    }
+
+    private static void BuildRide(Scene scene)
+    {
+        var name = Environment.GetEnvironmentVariable("LUMO_PREVIEW_RIDE") ?? "DDS";
+        if (!Enum.TryParse<ConstStr.RideType>(name, true, out var type)) type = ConstStr.RideType.DDS;
+        var island = Place(IslandTemplate.Path, null)!;
+        var view = island.GetComponent<QuoIslandView>()!;
+        PlaceLot(view, type, Variant("LUMO_PREVIEW_VARIANT", ContentTables.RideVariants().Max()));
+        var anchor = view.buildsRoot!.Find("1_" + (int)type)!;
+        AddCameraAndSun(anchor.position + new Vector3(0, 0, 0.5f), 7.5f);
+        StartRides(Speed());
+    }
+
+    private static int Variant(string env, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(env), out int v) ? v : fallback;
+
+    private static float Speed() =>
+        float.TryParse(Environment.GetEnvironmentVariable("LUMO_PREVIEW_RUN"), System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 4f;
+
+    private static GameObject? Place(string path, Transform? parent)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template == null)
+        {
+            EngineLog.Warning("Preview: no template at " + path);
+            return null;
+        }
+        var go = SceneObject.Instantiate(template, parent, false);
+        go.transform.localPosition = Vector3.Zero;
+        return go;
+    }
+
+    private static void PlaceLot(QuoIslandView view, ConstStr.RideType type, int variant)
+    {
+        var anchor = view.buildsRoot!.Find("1_" + (int)type);
+        if (anchor == null) return;
+        Place(ContentTemplates.RidePath(type, variant), anchor);
+        Place(ContentTemplates.TreePath(type, variant), anchor);
+        if (variant > 0) Place("rides/" + type + "/fence", anchor);
+    }
+
+    private static void PlaceZone(QuoIslandView view, string anchorName, string path)
+    {
+        var anchor = view.buildsRoot!.Find(anchorName);
+        if (anchor == null) return;
+        var go = Place(path, anchor);
+        if (go == null) return;
+        foreach (var p in go.GetComponentsInChildren<ParticleSystem>(true)) p.Play();
+        foreach (var a in go.GetComponentsInChildren<Animator>(true)) a.SetTrigger("run");
+    }
+
+    private static void StartRides(float speed)
+    {
+        if (speed <= 0) return;
+        foreach (var cabin in EnumerateCabins())
+        {
+            if (cabin.animator == null) continue;
+            cabin.animator.speed = speed;
+            cabin.animator.SetTrigger("run");
+        }
+    }
+
+    private static IEnumerable<QuoPlaylotCabinView> EnumerateCabins()
+    {
+        foreach (var root in SceneManager.AllRoots())
+            foreach (var c in root.GetComponentsInChildren<QuoPlaylotCabinView>())
+                yield return c;
+    }
+
+    private static void AddCameraAndSun(Vector3 focus, float halfHeight)
+    {
+        var pitch = IslandLayout.CameraPitch;
+        var cam = new GameObject("Camera");
+        cam.transform.localEulerAngles = new Vector3(pitch, 0, 0);
+        cam.transform.position = focus - cam.transform.forward * IslandLayout.CameraDistance;
+        var c = cam.AddComponent<Camera>();
+        c.orthographic = true;
+        c.orthographicSize = halfHeight;
+        c.nearClipPlane = 1f;
+        c.farClipPlane = IslandLayout.CameraDistance * 2 + 1;
+        c.backgroundColor = new Color(0.45f, 0.75f, 0.95f);
+        c.backgroundBottomColor = new Color(0.75f, 0.9f, 0.98f);
+        var sun = new GameObject("Sun");
+        sun.transform.localEulerAngles = new Vector3(50, -35, 0);
+        sun.AddComponent<Light>();
+    }
+}
