@@ -14,6 +14,7 @@ public static class ContentRegistry
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
+        Templates.ContentTemplates.Register();
     }
 
     public static void StartFirstScene(GameOptions o)

@@ -45,7 +45,7 @@ public static class ContentPreviewScene
         var view = island.GetComponent<QuoIslandView>()!;
         PlaceLot(view, type, Variant("LUMO_PREVIEW_VARIANT", ContentTables.RideVariants().Max()));
         var anchor = view.buildsRoot!.Find("1_" + (int)type)!;
-        AddCameraAndSun(anchor.position + new Vector3(0, 0, 0.5f), 7.5f);
+        AddCameraAndSun(anchor.position + new Vector3(0, 1.2f, 1.0f), 8.5f);
         StartRides(Speed());
     }
 
@@ -110,12 +110,14 @@ public static class ContentPreviewScene
         var pitch = IslandLayout.CameraPitch;
         var cam = new GameObject("Camera");
         cam.transform.localEulerAngles = new Vector3(pitch, 0, 0);
-        cam.transform.position = focus - cam.transform.forward * IslandLayout.CameraDistance;
+        // Far enough back that a view of the whole island is not cut by the near plane.
+        float distance = MathF.Max(IslandLayout.CameraDistance, halfHeight * 2.2f);
+        cam.transform.position = focus - cam.transform.forward * distance;
         var c = cam.AddComponent<Camera>();
         c.orthographic = true;
         c.orthographicSize = halfHeight;
         c.nearClipPlane = 1f;
-        c.farClipPlane = IslandLayout.CameraDistance * 2 + 1;
+        c.farClipPlane = distance * 2 + 1;
         c.backgroundColor = new Color(0.45f, 0.75f, 0.95f);
         c.backgroundBottomColor = new Color(0.75f, 0.9f, 0.98f);
         var sun = new GameObject("Sun");

@@ -13,6 +13,7 @@ namespace Lumo.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private static SoftwareMixer? s_mixer;
+    private static RaylibAudioBackend? s_open;
     private readonly SoftwareMixer _mixer;
     private AudioStream _stream;
     private bool _open;
@@ -27,9 +28,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public string name => "raylib";
     public bool audible => _open;
 
-    /// <summary>Opens the sound device; without one (or without the native library) the silent back end.</summary>
+    /// <summary>
+    /// Opens the sound device; without one (or without the native library) the silent back end. While a
+    /// back end is open, the same one is returned: one stream feeds the device.
+    /// </summary>
     public static IAudioBackend TryCreate()
     {
+        if (s_open != null) return s_open;
         try
         {
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
@@ -50,7 +55,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Volatile.Write(ref s_mixer, mixer);
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);
-            return new RaylibAudioBackend(stream, mixer);
+            return s_open = new RaylibAudioBackend(stream, mixer);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -86,6 +91,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (!_open) return;
         _open = false;
+        if (s_open == this) s_open = null;
         Raylib.StopAudioStream(_stream);
         Volatile.Write(ref s_mixer, null);
         Raylib.UnloadAudioStream(_stream);

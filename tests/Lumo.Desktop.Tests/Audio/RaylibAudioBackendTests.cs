@@ -16,6 +16,7 @@ public class RaylibAudioBackendTests
         {
             AudioSystem.Use(backend);
             Assert.True(backend is RaylibAudioBackend { audible: true } || ReferenceEquals(backend, SilentAudioBackend.Instance));
+            if (backend.audible) Assert.Same(backend, RaylibAudioBackend.TryCreate());
             var s = new GameObject("s").AddComponent<AudioSource>();
             s.clip = new AudioClip("blip", new short[4410], 1, 44100);
             s.Play();

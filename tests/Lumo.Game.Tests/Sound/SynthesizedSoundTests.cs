@@ -7,7 +7,8 @@ namespace Lumo.Game.Tests.Sound;
 /// <summary>Builds every clip once for all checks (the music takes the longest).</summary>
 public sealed class SynthesizedSoundFixture
 {
-    public readonly Dictionary<string, AudioClip> clips = SoundAssets.Paths.ToDictionary(p => p, p => SoundAssets.Build(p)!);
+    public readonly Dictionary<string, AudioClip> clips =
+        SoundAssets.Paths.AsParallel().Select(p => (p, c: SoundAssets.Build(p)!)).ToDictionary(x => x.p, x => x.c);
 }
 
 [Collection("Engine")]

@@ -53,7 +53,7 @@ public static class GiantPendulumRide
             for (int i = 0; i < 7; i++) g.Bulb(new Vector3(0, -0.5f - i * (arm - 1) / 7, -0.24f), 0.12f, Palette.Lamp);
             b.Part(armNode.transform, "bulbs", g, material: Materials.Glow);
         }
-        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 70 + 15 * variant, 6.2f), Motion.Spin("arm/wheel", Vector3.UnitY, 4));
+        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 55 + 10 * variant, 6.2f), Motion.Spin("arm/wheel", Vector3.UnitY, 4));
         b.Plug(new Vector3(3.9f, 0, -1.7f));
         return b.Finish(ring + 0.9f);
     }

@@ -9,7 +9,7 @@ public static class PirateShipRide
         var c = RideBuild.Center;
         float pivotY = 4.4f + 0.2f * variant;
         int rows = 4 + variant;
-        float len = rows * 0.8f + 1.2f;
+        float len = rows * 0.7f + 1.4f;
         var s = b.statics;
         s.Block(c, new Vector3(len + 1.2f, 0.15f, 3.6f), Palette.Concrete, Palette.Cream);
         s.Block(c + new Vector3(0, 0.15f, -0.95f), new Vector3(len * 0.7f, 0.35f, 0.9f), Palette.Wood, Palette.WoodLight);
@@ -35,12 +35,12 @@ public static class PirateShipRide
         b.Part(arm.transform, "ship", k);
         for (int i = 0; i < rows; i++)
         {
-            float x = (i - (rows - 1) * 0.5f) * 0.8f;
+            float x = (i - (rows - 1) * 0.5f) * 0.7f;
             float yaw = x < -0.1f ? 90 : x > 0.1f ? -90 : 180;
             b.Seat(cabin, arm.transform, new Vector3(x, hullY + 0.35f, -0.32f), yaw);
             b.Seat(cabin, arm.transform, new Vector3(x, hullY + 0.35f, 0.32f), yaw);
         }
-        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 50 + 8 * variant, 5.2f));
+        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 38 + 7 * variant, 5.2f));
         b.Plug(new Vector3(3.9f, 0, -1.7f));
         return b.Finish(len * 0.55f);
     }
@@ -70,7 +70,7 @@ public static class PirateShipRide
         k.Block(at + new Vector3(0, 0.05f, 0), new Vector3(len * 0.92f, 0.1f, 1.4f), Palette.WoodLight);
         for (int i = 0; i < 4 + variant; i++)
         {
-            float x = (i - (3 + variant) * 0.5f) * 0.8f;
+            float x = (i - (3 + variant) * 0.5f) * 0.7f;
             k.Block(at + new Vector3(x, 0.15f, 0), new Vector3(0.3f, 0.22f, 1.3f), Palette.Red);
         }
         if (variant >= 2)

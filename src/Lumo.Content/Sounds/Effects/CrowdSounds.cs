@@ -74,12 +74,14 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, t, s, gain, pan, 1.25f, 0.25f, seed);
     }
 
-    /// <summary>Many distant voices babbling: the crowd across the park.</summary>
+    /// <summary>Many distant voices babbling: the crowd across the park (voices render in parallel).</summary>
     public static void DistantCrowd(SynthBuffer b, double seconds, int voices, float gain, uint seed)
     {
-        var rng = new Rng(seed);
-        for (int k = 0; k < voices; k++)
+        var parts = new SynthBuffer[voices];
+        Parallel.For(0, voices, k =>
         {
+            var part = new SynthBuffer(b.seconds, b.stereo, b.rate);
+            var rng = new Rng(seed + (uint)k * 7717u);
             double t = rng.Value() * seconds * 0.25;
             float basePitch = rng.Value() < 0.5f ? rng.Range(105f, 140f) : rng.Range(190f, 250f);
             float scale = basePitch > 170 ? 1.17f : 1f;
@@ -87,9 +89,11 @@ internal static class CrowdSounds
             while (t < seconds)
             {
                 var phrase = FormantVoice.Babble(ref rng, rng.Range(3, 9), basePitch, rng.Value());
-                t = FormantVoice.Speak(b, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
+                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
                 t += rng.Range(0.3f, 2.5f);
             }
-        }
+            parts[k] = part;
+        });
+        foreach (var p in parts) b.Mix(p, 0, 1f);
     }
 }
