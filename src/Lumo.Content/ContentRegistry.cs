@@ -11,10 +11,11 @@ public static class ContentRegistry
     {
         TableAssets.Register();
         Templates.ZoneMarkerTemplate.Register();
+        Templates.ContentTemplates.Register();
+        Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
-        Templates.ContentTemplates.Register();
     }
 
     public static void StartFirstScene(GameOptions o)
