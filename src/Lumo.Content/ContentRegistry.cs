@@ -10,10 +10,12 @@ public static class ContentRegistry
     public static void RegisterAll()
     {
         TableAssets.Register();
+        Templates.ZoneMarkerTemplate.Register();
+        Templates.ContentTemplates.Register();
+        Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
-        Templates.ContentTemplates.Register();
     }
 
     public static void StartFirstScene(GameOptions o)

@@ -13,6 +13,7 @@ public static class LaunchScene
         SceneObject.DontDestroyOnLoad(root);
         root.AddComponent<ResourceManager>();
         root.AddComponent<SceneLoadManager>();
+        root.AddComponent<SoundManager>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.
         root.AddComponent<GameManager>();
     }

@@ -12,6 +12,9 @@ namespace Lumo.Content.Scenes;
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
+    /// <summary>The same island with a thousand separately drawn objects on top, to measure the draw budget.</summary>
+    public const string StressName = "RenderStress";
+    public const int StressObjects = 1000;
 
     private static readonly Color Sand = Color.Hex(0xF2DDA4);
     private static readonly Color Grass = Color.Hex(0x7CC256);
@@ -25,7 +28,27 @@ public static class RenderTestScene
     private static readonly Color Blue = Color.Hex(0x4C8FE0);
     private static readonly Color Wood = Color.Hex(0x9B6B43);
 
-    public static void Register() => SceneManager.RegisterScene(Name, Build);
+    public static void Register()
+    {
+        SceneManager.RegisterScene(Name, Build);
+        SceneManager.RegisterScene(StressName, BuildStress);
+    }
+
+    private static void BuildStress(Scene scene)
+    {
+        Build(scene);
+        // Every object has its own mesh, so none can share an instanced call: one draw each.
+        var b = new MeshBuilder();
+        for (int i = 0; i < StressObjects; i++)
+        {
+            b.Clear();
+            var c = Color.HSVToRGB(i / (float)StressObjects, 0.55f, 0.95f);
+            b.BeveledBox(new Vector3(0.16f, 0.16f, 0.16f), 0.03f, c, Matrix4x4.Identity);
+            b.Cone(0.08f, 0.14f, 5, c.Shade(0.8f), Matrix4x4.CreateTranslation(0, 0.08f, 0));
+            float x = (i % 25 - 12) * 0.3f, z = (i / 25 - 20) * 0.36f + 0.6f;
+            Put("stress", b.ToMesh("stress " + i), null, new Vector3(x, 1.2f + 0.1f * MathF.Sin(i), z)).castShadow = i % 4 == 0;
+        }
+    }
 
     private static void Build(Scene scene)
     {
@@ -151,16 +174,20 @@ public static class RenderTestScene
 
         // A soft band of shallow water around the coast, riding the same swell as the sea.
         var shore = new MeshBuilder();
-        var inner = Scaled(outline, 0.3f);
-        var outer = Scaled(outline, 1.7f);
-        for (int i = 0; i < outline.Length; i++)
-        {
-            int j = (i + 1) % outline.Length;
-            shore.Quad(new(inner[i].X, 0, inner[i].Y), new(outer[i].X, 0, outer[i].Y), new(outer[j].X, 0, outer[j].Y),
-                new(inner[j].X, 0, inner[j].Y), Vector3.UnitY, new Color(0.85f, 1f, 0.97f, 0.55f), Matrix4x4.Identity);
-        }
+        Band(shore, Scaled(outline, 0.3f), Scaled(outline, 1.8f), new Color(0.85f, 1f, 0.97f, 0.5f));
+        Band(shore, Scaled(outline, 0.7f), Scaled(outline, 0.98f), new Color(1f, 1f, 1f, 0.75f));
         var foam = new Material("shallows") { transparent = true, waveHeight = 0.14f, brightness = 1.1f };
         Put("Shallows", shore.ToMesh("shallows"), foam, new Vector3(0, -0.36f, 0));
+    }
+
+    private static void Band(MeshBuilder b, Vector2[] inner, Vector2[] outer, Color c)
+    {
+        for (int i = 0; i < inner.Length; i++)
+        {
+            int j = (i + 1) % inner.Length;
+            b.Quad(new(inner[i].X, 0, inner[i].Y), new(outer[i].X, 0, outer[i].Y), new(outer[j].X, 0, outer[j].Y),
+                new(inner[j].X, 0, inner[j].Y), Vector3.UnitY, c, Matrix4x4.Identity);
+        }
     }
 
     private static void AddCarousel(Vector3 at)
@@ -274,9 +301,10 @@ public static class RenderTestScene
     private static void AddTrees(Vector2[] outline, Random rng, int count)
     {
         var b = new MeshBuilder();
-        b.Cylinder(0.07f, 0.35f, 5, Wood, Matrix4x4.Identity);
-        b.Cone(0.36f, 0.7f, 7, Color.Hex(0x3F9E4D), Matrix4x4.CreateTranslation(0, 0.3f, 0));
-        b.Cone(0.27f, 0.5f, 7, Color.Hex(0x4DB35A), Matrix4x4.CreateTranslation(0, 0.7f, 0));
+        // No caps: the trunk's ends and the cones' bottoms are never seen from above.
+        b.Cylinder(0.07f, 0.35f, 5, Wood, Matrix4x4.Identity, caps: false);
+        b.Cone(0.36f, 0.7f, 7, Color.Hex(0x3F9E4D), Matrix4x4.CreateTranslation(0, 0.3f, 0), cap: false);
+        b.Cone(0.27f, 0.5f, 7, Color.Hex(0x4DB35A), Matrix4x4.CreateTranslation(0, 0.7f, 0), cap: false);
         var tree = b.ToMesh("tree");
         int placed = 0, guard = 0;
         while (placed < count && guard++ < count * 50)
@@ -299,7 +327,7 @@ public static class RenderTestScene
     private static void AddFence(int posts)
     {
         var b = new MeshBuilder();
-        b.BeveledBox(new Vector3(0.14f, 0.42f, 0.14f), 0.03f, White, Matrix4x4.CreateTranslation(0, 0.21f, 0));
+        b.Box(new Vector3(0.14f, 0.42f, 0.14f), White, Matrix4x4.CreateTranslation(0, 0.21f, 0));
         b.Box(new Vector3(0.06f, 0.07f, 0.55f), White, Matrix4x4.CreateTranslation(0, 0.3f, 0.27f));
         b.Box(new Vector3(0.06f, 0.07f, 0.55f), White, Matrix4x4.CreateTranslation(0, 0.14f, 0.27f));
         var post = b.ToMesh("fence post");

@@ -12,12 +12,16 @@ internal static class ShaderSource
         uniform float waveHeight;
         uniform float time;
 
+        out float fragSwell;
+
         vec3 swell(vec3 p)
         {
+            fragSwell = 0.0;
             if (waveHeight <= 0.0) return p;
             float w = sin(p.x * 0.55 + time * 1.1) * 0.55
                     + sin(p.z * 0.75 - time * 0.9 + p.x * 0.2) * 0.35
                     + sin((p.x - p.z) * 1.6 + time * 1.7) * 0.1;
+            fragSwell = w;
             p.y += w * waveHeight;
             return p;
         }
@@ -82,6 +86,7 @@ internal static class ShaderSource
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragSwell;
 
         uniform vec3 sunDirection;     // towards the sun
         uniform vec3 sunColor;
@@ -120,6 +125,8 @@ internal static class ShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, hemi);
             vec3 lighting = ambient + sunColor * ndl;
             vec3 rgb = mix(base, base * lighting, lit) * brightness + emission;
+            // Crests of the swell catch the light: bands of lighter water drift across the sea.
+            if (waveHeight > 0.0) rgb += vec3(0.10, 0.12, 0.11) * smoothstep(0.35, 0.95, fragSwell);
 
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(vec3(grey), rgb, saturation);

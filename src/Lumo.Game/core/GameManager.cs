@@ -106,9 +106,17 @@ public sealed class GameManager : Component
         // The login panel takes this over once it exists; until then the island opens straight away.
         var loader = DataHub.Get<SceneLoadManager>();
         var op = loader != null
-            ? loader.LoadSceneAsync(MainScene, null, null)
+            ? loader.LoadSceneAsync(MainScene, null, StartMusic)
             : SceneManager.LoadSceneAsync(MainScene);
         if (op == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
+    }
+
+    /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
+    private static void StartMusic()
+    {
+        var sound = DataHub.Get<Client.SoundManager>();
+        sound?.PlayBacksound(GameSound.BGM, 30);
+        sound?.PlayEnvsound(GameSound.ENV);
     }
 
     private static void AddSummaryFields()

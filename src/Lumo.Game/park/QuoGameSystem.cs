@@ -7,7 +7,7 @@ namespace Lumo;
 /// income on every one-second tick, offers the earnings of the time away, and schedules the reminders
 /// when the game goes to the background.
 /// </summary>
-public sealed class QuoGameSystem : Component
+public sealed partial class QuoGameSystem : Component
 {
     /// <summary>The multiplier choices reset on every start, in this order.</summary>
     private static readonly ConstStr.ZoneType[] MulitZones =
@@ -62,18 +62,15 @@ public sealed class QuoGameSystem : Component
         if (record == null)
         {
             // Written to the save file with the next save.
-            record = new IsLandLot { isLock = id != 0, order = id };
+            record = IsLandLot.Create();
+            record.isLock = id != 0;
+            record.order = id;
+            record.UnLockRegion(0);
             lots[id] = record;
         }
         curLandLotData = record;
         return record;
     }
-
-    /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
-    public void Init() => GetCurIsLandLotData();
-
-    /// <summary>Tears the island down for a prestige reset; <see cref="Init"/> follows.</summary>
-    public void DeInit() => UserData.SaveData();
 
     private void OnTick(object? content)
     {

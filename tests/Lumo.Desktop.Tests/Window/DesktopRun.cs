@@ -3,12 +3,16 @@ using System.Text;
 
 namespace Lumo.Desktop.Tests.Window;
 
-/// <summary>Runs the built Lumo.Desktop from the test's output folder as its own process.</summary>
-public static class DesktopRun
+/// <summary>The built Lumo.Desktop from the test's output folder, run as its own process.</summary>
+public sealed class DesktopRun : IDisposable
 {
     public sealed record Result(int ExitCode, string Output, TimeSpan Elapsed);
 
-    public static Result Start(string? display, TimeSpan timeout, params string[] args)
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    private DesktopRun(string? display, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lumo.Desktop.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("Lumo.Desktop.dll is not beside the tests", dll);
@@ -22,23 +26,50 @@ public static class DesktopRun
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
-        // No sound card on test machines: keep ALSA from probing devices.
-        psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
-        var output = new StringBuilder();
-        var sw = Stopwatch.StartNew();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit((int)timeout.TotalMilliseconds))
+        _process = new Process { StartInfo = psi };
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    public int Id => _process.Id;
+
+    public static DesktopRun Launch(string? display, params string[] args) => new(display, args);
+
+    /// <summary>Runs to the end (killed after <paramref name="timeout"/>).</summary>
+    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        using var run = Launch(display, args);
+        return run.WaitForExit(timeout);
+    }
+
+    public Result WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit((int)timeout.TotalMilliseconds))
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            lock (output) return new Result(-1, output + $"\n(killed after {timeout.TotalSeconds} s)", sw.Elapsed);
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            lock (_output) return new Result(-1, _output + $"\n(killed after {timeout.TotalSeconds} s)", _clock.Elapsed);
         }
-        p.WaitForExit();
-        lock (output) return new Result(p.ExitCode, output.ToString(), sw.Elapsed);
+        _process.WaitForExit();
+        lock (_output) return new Result(_process.ExitCode, _output.ToString(), _clock.Elapsed);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
     }
 }

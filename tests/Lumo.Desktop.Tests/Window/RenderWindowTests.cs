@@ -23,7 +23,7 @@ public sealed class RenderWindowTests : IClassFixture<VirtualDisplay>, IDisposab
     {
         Assert.True(_display.Display != null, _display.Problem);
         var shot = Path.Combine(_dir, "shots", "render-test.png");
-        var run = DesktopRun.Start(_display.Display, TimeSpan.FromSeconds(90),
+        var run = DesktopRun.Run(_display.Display, TimeSpan.FromSeconds(90),
             "--dev-scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(shot), "no screenshot written:\n" + run.Output);
@@ -44,5 +44,23 @@ public sealed class RenderWindowTests : IClassFixture<VirtualDisplay>, IDisposab
         // The island sits in the middle of the view: its grass is green, the sea around it blue-green.
         var centre = png.Pixels.AsSpan((png.Height / 2 * png.Width + png.Width / 2) * 4, 4).ToArray();
         Assert.True(centre[1] > centre[2], $"the centre of the view is not land: {string.Join(",", centre)}");
+    }
+
+    [Fact]
+    public void Escape_closes_the_window_and_the_program_exits_cleanly()
+    {
+        Assert.True(_display.Display != null, _display.Problem);
+        Assert.True(XTool.Available, "xdotool is needed for this test (apt-get install xdotool)");
+        var summary = Path.Combine(_dir, "summary.json");
+        using var run = DesktopRun.Launch(_display.Display,
+            "--dev-scene", "RenderTest", "--seconds", "60", "--summary", summary, "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        var window = XTool.FindWindow(_display.Display!, WindowHost.Title, TimeSpan.FromSeconds(30));
+        Assert.True(window != null, "the window did not appear");
+        Thread.Sleep(500);
+        XTool.Key(_display.Display!, window!, "Escape");
+        var result = run.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() < 30, "the run went on to its time limit instead of closing");
     }
 }

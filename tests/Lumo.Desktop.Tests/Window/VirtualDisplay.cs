@@ -56,7 +56,7 @@ public sealed class VirtualDisplay : IDisposable
         Problem = "Xvfb did not start on any free display number";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

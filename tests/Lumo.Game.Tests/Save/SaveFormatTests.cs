@@ -27,7 +27,8 @@ public class SaveFormatTests
 
         var loaded = SaveCodec.Decode(SaveFixture.Bytes(original));
 
-        Assert.Equivalent(original, loaded, strict: true);
+        // Same fields everywhere: encoding both gives the same bytes (derived properties need the tables, so not compared).
+        Assert.Equal(SaveFixture.Bytes(original), SaveFixture.Bytes(loaded));
         var island = SaveFixture.Island(loaded);
         Assert.Equal(-1234.5, island.coin);
         Assert.Equal(5000 + 7, island.regionLots[1].builds[2].ticketPrice.Length);
@@ -45,8 +46,8 @@ public class SaveFormatTests
         var theirs = (ConfigData)LegacyFormatter.Deserialize(SaveFixture.Bytes(original));
         var ours = SaveCodec.Decode(LegacyFormatter.Serialize(original));
 
-        Assert.Equivalent(original, theirs, strict: true);
-        Assert.Equivalent(original, ours, strict: true);
+        Assert.Equal(SaveFixture.Bytes(original), SaveFixture.Bytes(theirs));
+        Assert.Equal(SaveFixture.Bytes(original), SaveFixture.Bytes(ours));
         Assert.Same(SaveFixture.Island(theirs).regionLots[1].builds[3], SaveFixture.Island(theirs).nextUnlockRide);
         Assert.Same(SaveFixture.Island(ours).regionLots[1].builds[3], SaveFixture.Island(ours).nextUnlockRide);
     }

@@ -66,9 +66,11 @@ public sealed class GameRunTests
     public void An_island_without_capacity_earns_nothing()
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
-        h.Seconds(3);
         var island = h.GameSystem.GetCurIsLandLotData();
-        Assert.Equal(0, island.coin);
+        island.capacity = 0;
+        double before = island.coin;
+        h.Seconds(3);
+        Assert.Equal(before, island.coin);
         Assert.True(h.GameManager.ticks >= 2);
     }
 
@@ -86,7 +88,11 @@ public sealed class GameRunTests
 
         Assert.Equal(coin, UserData.GetCoin());
         Assert.Equal(1, UserData.CurGuideID);
-        Assert.True(h.Logged("Offline gain: 3600 coin for 3600 s away."), string.Join("\n", h.Log.Select(l => l.message)));
+        // The island start recomputes the capacity from the park; a tenth of it is earned per second away.
+        double gain = h.GameSystem.GetCurIsLandLotData().capacity * 3600 / 10;
+        Assert.True(gain > 0);
+        Assert.True(h.Logged(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Offline gain: {0} coin for 3600 s away.", gain)),
+            string.Join("\n", h.Log.Select(l => l.message)));
     }
 
     [Fact]

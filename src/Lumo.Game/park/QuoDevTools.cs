@@ -1,0 +1,68 @@
+namespace Lumo;
+
+/// <summary>
+/// Developer options that shape the island at start: a skipped tutorial leaves the park as the tutorial
+/// would (power house repaired), --dev-build builds the first lots in unlock order (opening their regions
+/// as the build list would) and --dev-level raises them, all through the controllers a purchase uses.
+/// Runs after the game system has brought the island up.
+/// </summary>
+public sealed class QuoDevTools : Component
+{
+    protected override void Start()
+    {
+        var game = QuoGameSystem.Instance;
+        if (game == null) return;
+        var o = GameOptions.Current;
+        var island = game.GetCurIsLandLotData();
+        if (o.DevSkipTutorial && island.powerData.level == 0)
+        {
+            game.powerHouseSystem?.powerHouse?.LevelDidChange(1);
+            game.coalSystem?.coal?.StartRun();
+            game.powerHouseSystem?.powerHouse?.StartRun();
+        }
+        if (o.DevBuild is { } n) Build(game, island, n, o.DevLevel);
+    }
+
+    public static void Build(QuoGameSystem game, IsLandLot island, int count, int? level)
+    {
+        var rides = game.playlotSystem;
+        if (rides == null) return;
+        count = Math.Clamp(count, 0, ConstStr.RegionNum * ConstStr.PlayLotNum);
+        for (int k = 0; k < count; k++)
+        {
+            int r = k / ConstStr.PlayLotNum;
+            var region = island.regionLots[r];
+            if (region.isLock)
+            {
+                region.hasLocked = true;
+                island.UnLockRegion(r);
+                game.islandSystem?.curIsland?.LockRegionOrNot(r, false);
+            }
+            var lot = region.builds[k % ConstStr.PlayLotNum];
+            if (lot.level == 0) rides.playlots[lot.rideType].LevelDidChange(1);
+        }
+        if (level is not { } l) return;
+        for (int k = 0; k < count; k++)
+        {
+            var lot = island.regionLots[k / ConstStr.PlayLotNum].builds[k % ConstStr.PlayLotNum];
+            if (lot.level < l) rides.playlots[lot.rideType].LevelDidChange(Math.Min(l, MaxLevel(lot)));
+        }
+        Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : "."));
+    }
+
+    private static int MaxLevel(QuoPlaylotModel lot) => (DataHub.Get<Ride>(lot.rideType)?.Level.Length ?? 2) - 1;
+
+    /// <summary>The park's figures in the run summary.</summary>
+    public static void AddSummaryFields()
+    {
+        static IsLandLot? Island() => QuoGameSystem.Instance?.GetCurIsLandLotData();
+        RunSummary.AddField("powerState", () => Island()?.PowerState);
+        RunSummary.AddField("ridesBuilt", () => Island()?.regionLots.Sum(r => r.builds.Count(b => b.level > 0)));
+        RunSummary.AddField("regionsOpen", () => Island()?.regionLots.Count(r => !r.isLock));
+        RunSummary.AddField("totalCapacity", () => Island()?.totalCapacity);
+        RunSummary.AddField("coalProduction", () => Island()?.coalData.capacity);
+        RunSummary.AddField("powerProduction", () => Island()?.powerData.capacity);
+    }
+
+    protected override void Awake() => AddSummaryFields();
+}

@@ -1,0 +1,54 @@
+namespace Lumo;
+
+/// <summary>The ride lot's table-derived values and paths.</summary>
+public partial class QuoPlaylotModel
+{
+    /// <summary>A ride needs as much power as it earns.</summary>
+    public double powerNeed
+    {
+        get
+        {
+            var table = DataHub.Get<Ride>(rideType);
+            return table == null ? 0 : Util.ToNumber(table.Income[level]);
+        }
+    }
+
+    public string prefabPath => "rides/" + rideType + "/lv" + prefabIndex;
+
+    public string treePath =>
+        "rides/" + rideType + "/" + UserData.GetAttr(ConstStr.Attr.CURISLANDID, 0) + "/tree_lv" + prefabIndex;
+
+    /// <summary>Sets ride and level, takes the table values of that level and saves the island list.</summary>
+    public void Init(int level_new, ConstStr.RideType ride_type_new)
+    {
+        rideType = ride_type_new;
+        level = level_new;
+        prefabIndex = PrefabIndexOfLevel(level_new);
+        var table = DataHub.Get<Ride>(rideType);
+        capacity = table == null ? 0 : Util.ToNumber(table.Income[level]);
+        ticketPrice = table == null ? ExtensionsUtil.ToShortUnitWithUnits(0) : Util.ToNumberWithUnit(table.Tickets[level]);
+        if (level_new >= 1) QuoGameSystem.Instance?.playlotSystem?.CalcTotalCapacity();
+        UserData.SetAttr(ConstStr.Attr.LOTSDATA, UserData.Lotsdata);
+    }
+
+    /// <summary>The visual variant of a ride level: 0 for an empty lot, else the first stage whose bound reaches it.</summary>
+    public static int PrefabIndexOfLevel(int level)
+    {
+        if (level == 0) return 0;
+        return StageOf(DataHub.Get<RLevels>()!.Level, DataHub.Get<RLevels>()!.Modal, level);
+    }
+
+    /// <summary>The first i with bounds[i] ≥ level gives modal[i]; past the last bound, modal[0].</summary>
+    internal static int StageOf(int[] bounds, int[] modal, int level)
+    {
+        for (int i = 0; i < bounds.Length; i++)
+            if (bounds[i] >= level) return modal[i];
+        return modal[0];
+    }
+
+    /// <summary>Prestige reset: the first lot of the first region stays built at level 1, all others are emptied.</summary>
+    public void DeInit(int regionIdx)
+    {
+        Init(regionIdx == 0 && order == 0 ? 1 : 0, rideType);
+    }
+}
