@@ -1,3 +1,4 @@
+using Lumo.Content.Models;
 using Lumo.Content.Models.Island;
 using Lumo.Content.Templates;
 using Lumo.Engine.Animation;
@@ -33,20 +34,69 @@ public static class ContentPreviewScene
         PlaceZone(view, "2_0", "COAL/lv" + ContentTables.CoalVariants().Max());
         PlaceZone(view, "3_0", "POWERHOUSE/lv" + ContentTables.PowerVariants().Max());
         float zc = (IslandLayout.SouthEnd - 12 + IslandLayout.NorthEnd) * 0.5f;
-        AddCameraAndSun(new Vector3(0, 0, zc), (IslandLayout.NorthEnd - IslandLayout.SouthEnd + 14) * 0.5f * MathF.Sin(40 * MathEx.Deg2Rad));
+        AddCameraAndSun(new Vector3(0, 2.5f, zc), (IslandLayout.NorthEnd - IslandLayout.SouthEnd + 20) * 0.5f * MathF.Sin(40 * MathEx.Deg2Rad));
         StartRides(Speed());
     }
 
     private static void BuildRide(Scene scene)
     {
         var name = Environment.GetEnvironmentVariable("LUMO_PREVIEW_RIDE") ?? "DDS";
-        if (!Enum.TryParse<ConstStr.RideType>(name, true, out var type)) type = ConstStr.RideType.DDS;
         var island = Place(IslandTemplate.Path, null)!;
         var view = island.GetComponent<QuoIslandView>()!;
+        if (BuildSpot(view, name.ToUpperInvariant())) return;
+        if (!Enum.TryParse<ConstStr.RideType>(name, true, out var type)) type = ConstStr.RideType.DDS;
         PlaceLot(view, type, Variant("LUMO_PREVIEW_VARIANT", ContentTables.RideVariants().Max()));
         var anchor = view.buildsRoot!.Find("1_" + (int)type)!;
+        if (Environment.GetEnvironmentVariable("LUMO_PREVIEW_RIDERS") == "1") SeatStandIns(anchor);
         AddCameraAndSun(anchor.position + new Vector3(0, 1.2f, 1.0f), 8.5f);
         StartRides(Speed());
+    }
+
+    /// <summary>Close-ups of what is not a ride: COAL, POWERHOUSE (LUMO_PREVIEW_VARIANT picks the stage), OFFICE, LANDING, FX_BUILD, FX_REPAIR.</summary>
+    private static bool BuildSpot(QuoIslandView view, string name)
+    {
+        switch (name)
+        {
+            case "COAL":
+            case "POWERHOUSE":
+            {
+                var anchor = view.buildsRoot!.Find(name == "COAL" ? "2_0" : "3_0")!;
+                var stages = name == "COAL" ? ContentTables.CoalVariants() : ContentTables.PowerVariants();
+                PlaceZone(view, anchor.name, name + "/lv" + Variant("LUMO_PREVIEW_VARIANT", stages.Max()));
+                AddCameraAndSun(anchor.position + new Vector3(0, 1.2f, 1.0f), 8.5f);
+                return true;
+            }
+            case "OFFICE":
+                AddCameraAndSun(view.office!.transform.position + new Vector3(0, 1.5f, 0), 8.5f);
+                return true;
+            case "LANDING":
+                AddCameraAndSun(view.lybrowSet0ffPos!.position + new Vector3(2, 0, 2), 9f);
+                return true;
+            case "FX_BUILD":
+            case "FX_REPAIR":
+            {
+                var anchor = view.buildsRoot!.Find("1_0")!;
+                PlaceLot(view, ConstStr.RideType.DDS, 1);
+                Place(ContentTemplates.EffectPath(name), anchor.Find("center"));
+                AddCameraAndSun(anchor.position + new Vector3(0, 2.5f, 1.0f), 8.5f);
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Puts a stand-in rider (0.9 tall, as visitors are) on every seat, to judge seat placement.</summary>
+    private static void SeatStandIns(Transform anchor)
+    {
+        var k = new MeshKit();
+        k.Frustum(Vector3.Zero, 0.16f, 0.12f, 0.55f, 6, Palette.Blue);
+        k.Ball(new Vector3(0, 0.7f, 0), new Vector3(0.16f), 6, 3, Palette.Peach);
+        k.Box(new Vector3(0, 0.7f, 0.15f), new Vector3(0.08f), Palette.Coal);
+        var mesh = k.ToMesh("stand_in");
+        foreach (var cabin in anchor.gameObject.GetComponentsInChildren<QuoPlaylotCabinView>())
+            foreach (var seat in cabin.seatPositions)
+                Parts.Mesh(seat, "rider", mesh);
     }
 
     private static int Variant(string env, int fallback) =>

@@ -1,4 +1,5 @@
 using Client;
+using Lumo.Content.Models.Island;
 using Lumo.Engine.Rendering;
 
 namespace Lumo.Content.Scenes;
@@ -6,14 +7,11 @@ namespace Lumo.Content.Scenes;
 /// <summary>The island scene: the game system, the island's systems, the camera and the sun.</summary>
 public static class MainScene
 {
-    /// <summary>The camera looks down at this angle, like the island was drawn for.</summary>
-    public const float CameraPitch = 40f;
-    public const float CameraDistance = 60f;
-    /// <summary>Half the visible height in world units at the default zoom.</summary>
-    public const float DefaultZoom = 15f;
+    /// <summary>Half the visible height in world units at the default zoom: the island's width fills the view.</summary>
+    public const float DefaultZoom = 22f;
 
-    /// <summary>Where the default view looks: the first region, the landing and the buildings.</summary>
-    public static readonly Vector3 DefaultFocus = new(0f, 0f, -6f);
+    /// <summary>Where the default view looks: the landing, the power chain and the first region's lots.</summary>
+    public static readonly Vector3 DefaultFocus = new(0f, 0f, -3f);
 
     public static void Register() => SceneManager.RegisterScene(GameManager.MainScene, Build);
 
@@ -29,8 +27,8 @@ public static class MainScene
         camera.orthographicSize = DefaultZoom;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 300f;
-        cameraGo.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        cameraGo.transform.position = DefaultFocus - cameraGo.transform.forward * CameraDistance;
+        cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
+        cameraGo.transform.position = DefaultFocus - cameraGo.transform.forward * IslandLayout.CameraDistance;
 
         var system = new GameObject("QuoGameSystem");
         // The systems must exist before the game system's first frame brings them up.

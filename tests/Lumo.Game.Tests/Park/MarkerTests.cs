@@ -30,6 +30,10 @@ public sealed class MarkerTests
         h.Seconds(1);
         Assert.Equal(kept, light.imgLight.tint.a);
         Assert.Null(light.tweenerFlicker);
+
+        // Power is back: the green lamp shines fully, not at the alpha the flicker stopped at.
+        light.SetColor(ConstStr.COLOR_GREEN);
+        Assert.Equal(1f, light.imgLight.tint.a);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Client;
 using System.Numerics;
 using Lumo.Content;
 using Lumo.Engine;
+using Lumo.Engine.Animation;
 using Lumo.Engine.Particles;
 using Lumo.Engine.Rendering;
 
@@ -167,6 +168,11 @@ public sealed class ParkScene : IDisposable
         view.center = Child(go.transform, "center");
         view.runEffects = [Child(go.transform, "dust").gameObject.AddComponent<ParticleSystem>()];
         view.runEffects[0].playOnAwake = false;
+        view.animator = go.AddComponent<Animator>();
+        view.animator.controller = new AnimatorController { defaultState = "idle" }
+            .AddState("idle", null)
+            .AddState("run", new AnimationClip("run", 4f, true))
+            .AddTransition("idle", "run", "run");
         return go;
     }
 

@@ -57,6 +57,37 @@ public sealed class ZoneLevelTests
     }
 
     [Fact]
+    public void A_missing_stage_model_keeps_the_old_one_and_still_takes_the_level()
+    {
+        using var park = new ParkScene();
+        Resources.Register("COAL/lv2", () => null);
+        park.Record.coalData.level = 25;
+        park.Start();
+        var before = park.CoalMine.view!;
+        park.CoalMine.LevelDidChange(26);
+        park.Frames(1);
+        Assert.Same(before, park.CoalMine.view);
+        Assert.True(before.gameObject.activeSelf);
+        Assert.False(before.gameObject.destroyed);
+        Assert.Equal(26, park.Record.coalData.level);
+        Assert.True(park.Harness.Logged("Template not found: COAL/lv2", LogSeverity.Error));
+    }
+
+    [Fact]
+    public void Coal_mine_plays_its_effects_at_once_and_sends_the_car_2_s_later()
+    {
+        using var park = new ParkScene().Start();
+        var view = park.CoalMine.view!;
+        Assert.True(view.runEffects[0].isPlaying);
+        park.Seconds(1.9);
+        Assert.False(park.CoalMine.isRunning);
+        Assert.Equal("idle", view.animator!.currentState);
+        park.Seconds(0.2);
+        Assert.True(park.CoalMine.isRunning);
+        Assert.Equal("run", view.animator.currentState);
+    }
+
+    [Fact]
     public void Power_house_starts_fire_then_smoke_then_power()
     {
         using var park = new ParkScene().Start();

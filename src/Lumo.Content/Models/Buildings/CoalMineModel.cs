@@ -22,9 +22,10 @@ public static class CoalMineModel
         var t = root.transform;
         var s = new MeshKit();
         // The hill with its timbered tunnel mouth.
-        s.Ball(new Vector3(-2.6f, -0.4f, 3.0f), new Vector3(2.8f, 2.6f + 0.3f * v, 2.2f), 8, 4, Palette.Rock, Palette.RockDark);
-        s.Ball(new Vector3(-0.9f, -0.3f, 3.6f), new Vector3(1.8f, 1.6f, 1.4f), 7, 4, Palette.RockDark);
-        s.Ball(new Vector3(-2.4f, 1.7f + 0.3f * v, 3.1f), new Vector3(1.5f, 0.6f, 1.2f), 7, 3, Palette.GrassDark);
+        s.Ball(new Vector3(-2.6f, -0.4f, 2.7f), new Vector3(2.5f, 2.6f + 0.3f * v, 1.9f), 8, 4, Palette.Rock, Palette.RockDark);
+        s.Ball(new Vector3(-0.9f, -0.3f, 3.2f), new Vector3(1.6f, 1.6f, 1.3f), 7, 4, Palette.RockDark);
+        s.Ball(new Vector3(-2.4f, 1.7f + 0.3f * v, 2.8f), new Vector3(1.4f, 0.6f, 1.1f), 7, 3, Palette.GrassDark);
+        Decor.Place(root.transform, Decor.PineTree, new Vector3(-3.0f, 1.9f + 0.3f * v, 3.0f), 30, 0.7f);
         s.Box(Tunnel + new Vector3(0, 0.75f, -0.55f), new Vector3(1.5f, 1.5f, 0.3f), Palette.Coal);
         s.Block(Tunnel + new Vector3(-0.8f, 0, -0.7f), new Vector3(0.22f, 1.7f, 0.22f), Palette.WoodDark);
         s.Block(Tunnel + new Vector3(0.8f, 0, -0.7f), new Vector3(0.22f, 1.7f, 0.22f), Palette.WoodDark);
@@ -35,11 +36,21 @@ public static class CoalMineModel
         Rails(s, Tunnel + new Vector3(0, 0, -0.7f), Hopper + new Vector3(-1.0f, 0, 0));
         // The hopper: a funnel on legs over a coal heap.
         foreach (var (x, z) in new[] { (-0.6f, -0.6f), (0.6f, -0.6f), (0.6f, 0.6f), (-0.6f, 0.6f) })
-            s.Block(Hopper + new Vector3(x, 0, z), new Vector3(0.14f, 1.4f, 0.14f), Palette.Iron);
-        s.Frustum(Hopper + new Vector3(0, 1.0f, 0), 0.35f, 0.9f, 0.8f, 4, Palette.Orange, phaseDeg: 45, capTop: false);
-        s.Ball(Hopper + new Vector3(0, 0, 0), new Vector3(1.0f, 0.55f, 0.9f), 7, 3, Palette.Coal, Palette.Coal);
-        s.Ball(Hopper + new Vector3(1.1f, 0, -0.8f), new Vector3(0.8f, 0.45f, 0.7f), 6, 3, Palette.CoalLight, Palette.Coal);
-        s.Box(Hopper + new Vector3(0, 1.82f, 0), new Vector3(1.3f, 0.04f, 1.3f), Palette.Coal);
+            s.Block(Hopper + new Vector3(x, 0, z), new Vector3(0.16f, 1.2f, 0.16f), Palette.WoodDark);
+        s.Frustum(Hopper + new Vector3(0, 1.2f, 0), 0.5f, 0.95f, 0.7f, 4, Palette.Orange, phaseDeg: 45, capTop: false);
+        s.Ring(Hopper + new Vector3(0, 1.9f, 0), 0.85f, 0.98f, 4, Palette.Yellow, 45);
+        s.Ball(Hopper + new Vector3(0, 1.75f, 0), new Vector3(0.75f, 0.2f, 0.75f), 6, 2, Palette.Coal);
+        s.Ball(Hopper + new Vector3(0.3f, 0, 0.1f), new Vector3(0.8f, 0.5f, 0.7f), 7, 3, Palette.Coal, Palette.Coal);
+        s.Ball(Hopper + new Vector3(1.2f, 0, -0.9f), new Vector3(0.7f, 0.4f, 0.6f), 6, 3, Palette.CoalLight, Palette.Coal);
+        // The miners' hut with its crates and a barrel.
+        var hut = new Vector3(1.2f, 0, 3.1f);
+        s.Block(hut, new Vector3(1.6f, 1.2f, 1.2f), Palette.WoodLight, Palette.Wood);
+        s.Roof(hut + new Vector3(0, 1.2f, 0), 1.6f, 1.2f, 0.55f, 0.15f, Palette.RoofRed, Palette.WoodLight);
+        s.Box(hut + new Vector3(-0.3f, 0.5f, -0.61f), new Vector3(0.45f, 0.9f, 0.03f), Palette.WoodDark);
+        s.Box(hut + new Vector3(0.4f, 0.75f, -0.61f), new Vector3(0.4f, 0.35f, 0.03f), Palette.Glass);
+        s.Block(new Vector3(3.4f, 0, 2.0f), new Vector3(0.6f, 0.6f, 0.6f), Palette.WoodLight, Palette.Wood);
+        s.Block(new Vector3(3.5f, 0.6f, 2.0f), new Vector3(0.45f, 0.45f, 0.45f), Palette.Wood, Palette.WoodLight);
+        s.Cylinder(new Vector3(2.6f, 0, 2.2f), 0.28f, 0.7f, 7, Palette.Red, Palette.Iron);
         var glow = new MeshKit();
         if (v >= 2) Headframe(s, new Vector3(-0.2f, 0, 3.4f), v);
         if (v >= 3)

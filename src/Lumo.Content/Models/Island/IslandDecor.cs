@@ -74,17 +74,17 @@ public static class IslandDecor
             float a = MathF.Tau * i / 12;
             Decor.Place(parent, Decor.Rock, c + new Vector3(MathF.Cos(a) * 3.6f, -0.1f, MathF.Sin(a) * 3.5f), i * 47, 0.5f);
         }
-        k.Block(c + new Vector3(0, 0.02f, 0), new Vector3(1.0f, 0.12f, 7.6f), Palette.WoodLight, Palette.Wood);
+        k.Block(c + new Vector3(0, 0.05f, 0), new Vector3(1.0f, 0.14f, 7.6f), Palette.WoodLight, Palette.Wood);
         for (int i = 0; i < 5; i++) k.Cylinder(c + new Vector3(-0.55f, 0, -3.2f + i * 1.6f), 0.06f, 0.6f, 4, Palette.WoodDark);
         for (int i = 0; i < 5; i++) k.Cylinder(c + new Vector3(0.55f, 0, -3.2f + i * 1.6f), 0.06f, 0.6f, 4, Palette.WoodDark);
         foreach (var (x, z) in new[] { (-1.8f, 1.2f), (2.0f, -0.8f), (1.4f, 1.9f), (-2.2f, -1.4f) })
         {
-            k.Cylinder(c + new Vector3(x, -0.02f, z), 0.35f, 0.04f, 7, Palette.LeafLight);
-            k.Box(c + new Vector3(x + 0.1f, 0.06f, z), new Vector3(0.14f, 0.08f, 0.14f), Palette.FlowerPink);
+            k.Cylinder(c + new Vector3(x, 0.06f, z), 0.35f, 0.03f, 7, Palette.LeafLight);
+            k.Box(c + new Vector3(x + 0.1f, 0.13f, z), new Vector3(0.14f, 0.08f, 0.14f), Palette.FlowerPink);
         }
         Parts.Mesh(parent, "pond", k);
         var w = new MeshKit();
-        w.Ring(c + new Vector3(0, -0.06f, 0), 0, 3.35f, 14, Palette.Water);
+        w.Ring(c + new Vector3(0, 0.06f, 0), 0, 3.35f, 14, Palette.Water);
         Parts.Mesh(parent, "pond_water", w, Materials.Water);
         Decor.PlaceTree(parent, 0, at + new Vector3(3.8f, 0, 4.2f), 10, 1.2f);
         Decor.PlaceTree(parent, 1, at + new Vector3(-3.9f, 0, 4.0f), 50, 1.0f);

@@ -25,7 +25,7 @@ public static class LotTrees
         }
         if (variant >= 3)
         {
-            Decor.PlaceTree(t, (kind + 2) % 3, new Vector3(0.4f, 0, 4.5f), rideType * 29, 1.1f);
+            Decor.PlaceTree(t, (kind + 2) % 3, new Vector3(-4.6f, 0, 0.4f), rideType * 29, 0.9f);
             Decor.PlaceLamp(t, new Vector3(-4.75f, 0, -4.45f));
         }
         return root;

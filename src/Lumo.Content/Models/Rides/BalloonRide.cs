@@ -34,8 +34,8 @@ public static class BalloonRide
             float a = MathF.Tau * i / count;
             var tip = RideBuild.OnCircle(reach, a, 0);
             rk.Beam(new Vector3(0, 0.05f, 0), tip + new Vector3(0, 0.35f, 0), 0.1f, Palette.White);
-            rk.Beam(tip + new Vector3(0, 0.35f, 0), tip + new Vector3(0, -0.1f, 0), 0.04f, Palette.White);
-            var balloon = b.Node(rotor.transform, "balloon" + i, tip + new Vector3(0, -1.4f, 0), new Vector3(0, RideBuild.YawOf(tip) + 180, 0));
+            rk.Beam(tip + new Vector3(0, 0.35f, 0), tip + new Vector3(0, -0.05f, 0), 0.04f, Palette.White);
+            var balloon = b.Node(rotor.transform, "balloon" + i, tip + new Vector3(0, -2.0f, 0), new Vector3(0, RideBuild.YawOf(tip) + 180, 0));
             Parts.Mesh(balloon.transform, "body", BalloonMesh(Palette.Pick(i), Palette.Pick(i + 3)));
             b.Seat(cabin, balloon.transform, new Vector3(-0.18f, -0.55f, 0), 0);
             b.Seat(cabin, balloon.transform, new Vector3(0.18f, -0.55f, 0), 0);
@@ -64,10 +64,10 @@ public static class BalloonRide
         {
             if (Balloons.TryGetValue(key, out var m)) return m;
             var k = new MeshKit();
-            k.StripedBall(new Vector3(0, 0.55f, 0), new Vector3(0.72f, 0.8f, 0.72f), 8, 4, a, bColor);
-            k.Frustum(new Vector3(0, -0.1f, 0), 0.25f, 0.45f, 0.2f, 8, a, capTop: false);
-            foreach (var x in new[] { -0.25f, 0.25f })
-                k.Bar(new Vector3(x * 0.8f, -0.1f, 0), new Vector3(x, -0.55f, 0), Vector3.UnitX, 0.04f, 0.04f, Palette.WoodDark, Palette.WoodDark);
+            k.StripedBall(new Vector3(0, 1.1f, 0), new Vector3(0.72f, 0.8f, 0.72f), 8, 4, a, bColor);
+            k.Frustum(new Vector3(0, 0.3f, 0), 0.22f, 0.42f, 0.25f, 8, a, capTop: false);
+            foreach (var x in new[] { -0.27f, 0.27f })
+                k.Bar(new Vector3(x * 0.8f, 0.3f, 0), new Vector3(x, -0.4f, 0), Vector3.UnitX, 0.04f, 0.04f, Palette.WoodDark, Palette.WoodDark);
             k.Block(new Vector3(0, -0.7f, 0), new Vector3(0.6f, 0.32f, 0.6f), Palette.Wood, Palette.WoodDark);
             m = k.ToMesh("balloon");
             Balloons[key] = m;

@@ -53,10 +53,11 @@ public static class BumperCarsRide
             float ax = hx - 0.7f - MathF.Abs(cx), az = hz - 0.7f - MathF.Abs(cz);
             float ph = i * 1.7f;
             int dir = (i & 1) == 0 ? 1 : -1;
+            float twist = i;
             var path = new TrackPath(u =>
             {
                 float th = MathF.Tau * u * dir + ph;
-                return new Vector3(cx + ax * MathF.Sin(th), 0, cz + az * MathF.Sin(2 * th + i));
+                return new Vector3(cx + ax * MathF.Sin(th), 0, cz + az * MathF.Sin(2 * th + twist));
             });
             var car = path.Place(b, cabin.transform, "car" + i, 0);
             Parts.Mesh(car.transform, "body", CarMesh(Palette.Pick(i)));

@@ -9,7 +9,7 @@ public static class FlyingCarpetRide
         var c = RideBuild.Center + new Vector3(0, 0, 0.5f);
         int perRow = 4 + variant;
         float len = perRow * 0.6f + 0.8f;
-        float pivot = 3.3f + 0.2f * variant, arm = 1.8f;
+        float pivot = 3.3f + 0.25f * variant, arm = pivot - 0.8f;
         float tx = len * 0.5f + 0.45f;
         var s = b.statics;
         s.Block(c, new Vector3(len + 2.2f, 0.2f, 3.6f), Palette.Concrete, Palette.Peach);

@@ -51,17 +51,17 @@ public static class LogFlumeRide
         s.Frustum(new Vector3(foot.X, 0, foot.Z), 1.5f, 1.7f, 0.25f, 10, Palette.Rock, Palette.Rock);
         water.Ring(new Vector3(foot.X, 0.26f, foot.Z), 0, 1.45f, 10, Palette.WaterDeep);
         var dock = ch.At(0);
-        s.Block(new Vector3(dock.X, 0, dock.Z - 0.95f), new Vector3(3.2f, 0.35f, 0.7f), Palette.WoodLight, Palette.Wood);
+        s.Block(new Vector3(dock.X, 0, dock.Z + 0.95f), new Vector3(3.2f, 0.35f, 0.7f), Palette.WoodLight, Palette.Wood);
         if (variant >= 2)
         {
             var hill = ch.At(0.6f);
-            s.Block(new Vector3(hill.X, 0, hill.Z + 0.4f), new Vector3(2.6f, hill.Y - 0.3f, 1.2f), Palette.Rock, Palette.GrassDark);
+            s.Ball(new Vector3(hill.X, 0, hill.Z + 0.5f), new Vector3(1.6f, hill.Y - 0.2f, 1.1f), 7, 3, Palette.GrassDark, Palette.Rock);
             Decor.Place(b.Root, Decor.PineTree, new Vector3(hill.X + 1.1f, hill.Y - 0.3f, hill.Z + 0.8f), 20, 0.8f);
         }
         if (variant >= 3)
         {
-            s.Roof(new Vector3(dock.X, 1.9f, dock.Z - 0.95f), 3.0f, 0.9f, 0.6f, 0.2f, Palette.RoofRed, Palette.Cream);
-            foreach (var x in new[] { -1.4f, 1.4f }) s.Block(new Vector3(dock.X + x, 0.35f, dock.Z - 1.25f), new Vector3(0.12f, 1.55f, 0.12f), Palette.WoodDark);
+            s.Roof(new Vector3(dock.X, 1.7f, dock.Z + 1.0f), 3.0f, 0.9f, 0.6f, 0.2f, Palette.RoofRed, Palette.Cream);
+            foreach (var x in new[] { -1.4f, 1.4f }) s.Block(new Vector3(dock.X + x, 0.35f, dock.Z + 1.25f), new Vector3(0.12f, 1.35f, 0.12f), Palette.WoodDark);
         }
         b.Part(b.Root, "water", water, material: Materials.Water);
 

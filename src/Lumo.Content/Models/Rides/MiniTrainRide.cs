@@ -44,34 +44,41 @@ public static class MiniTrainRide
                 s.Quad(track.At(u0) + sa - d + y, track.At(u1) + sb - e + y, track.At(u1) + sb + e + y, track.At(u0) + sa + d + y, Palette.Steel);
             }
         var st = track.At(0);
-        s.Block(new Vector3(0, 0, st.Z - 0.95f), new Vector3(3.6f, 0.3f, 0.7f), Palette.Brick, Palette.Cream);
+        // The station platform inside the loop, so its roof never hides the train.
+        s.Block(new Vector3(0, 0, st.Z + 0.95f), new Vector3(3.6f, 0.3f, 0.7f), Palette.Brick, Palette.Cream);
         if (variant >= 2)
         {
-            foreach (var x in new[] { -1.5f, 1.5f }) s.Block(new Vector3(x, 0.3f, st.Z - 1.15f), new Vector3(0.12f, 1.5f, 0.12f), Palette.WoodDark);
-            s.Roof(new Vector3(0, 1.8f, st.Z - 0.9f), 3.4f, 0.9f, 0.5f, 0.2f, Palette.Green, Palette.Cream);
-            s.Block(new Vector3(-2.5f, 0, st.Z - 1.0f), new Vector3(0.12f, 1.8f, 0.12f), Palette.Iron);
-            s.Ball(new Vector3(-2.5f, 1.95f, st.Z - 1.0f), new Vector3(0.25f, 0.25f, 0.1f), 8, 3, Palette.White);
+            foreach (var x in new[] { -1.5f, 1.5f }) s.Block(new Vector3(x, 0.3f, st.Z + 1.15f), new Vector3(0.12f, 1.3f, 0.12f), Palette.WoodDark);
+            s.Roof(new Vector3(0, 1.6f, st.Z + 1.0f), 3.4f, 0.9f, 0.5f, 0.2f, Palette.Green, Palette.Cream);
+            s.Block(new Vector3(-2.2f, 0, st.Z + 1.0f), new Vector3(0.12f, 1.8f, 0.12f), Palette.Iron);
+            s.Ball(new Vector3(-2.2f, 1.95f, st.Z + 1.0f), new Vector3(0.25f, 0.25f, 0.1f), 8, 3, Palette.White);
         }
         if (variant >= 3)
         {
             var back = track.At(0.5f);
-            s.Block(new Vector3(back.X, 0, back.Z + 0.1f), new Vector3(2.4f, 1.3f, 1.6f), Palette.Rock, Palette.GrassDark);
-            s.Ball(new Vector3(back.X, 1.2f, back.Z + 0.2f), new Vector3(1.4f, 0.6f, 1.0f), 8, 4, Palette.Grass, Palette.GrassDark);
-            s.Block(new Vector3(back.X - 1.21f, 0, back.Z), new Vector3(0.05f, 1.05f, 1.2f), Palette.Coal);
-            s.Block(new Vector3(back.X + 1.21f, 0, back.Z), new Vector3(0.05f, 1.05f, 1.2f), Palette.Coal);
+            // A grassy hill the train runs through, dark mouths at both ends.
+            s.Ball(new Vector3(back.X, 0, back.Z + 0.1f), new Vector3(1.5f, 1.4f, 1.0f), 8, 4, Palette.Grass, Palette.Rock);
+            s.Ball(new Vector3(back.X + 0.5f, 0.9f, back.Z + 0.4f), new Vector3(0.7f, 0.5f, 0.6f), 6, 3, Palette.GrassLight);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var mouth = new Vector3(back.X + side * 1.35f, 0.2f, back.Z);
+                s.Box(mouth + new Vector3(0, 0.4f, 0), new Vector3(0.1f, 0.8f, 1.2f), Palette.Coal);
+                s.Box(mouth + new Vector3(side * 0.05f, 0.85f, 0), new Vector3(0.14f, 0.16f, 1.4f), Palette.Rock);
+            }
             Decor.Place(b.Root, Decor.PineTree, new Vector3(back.X + 0.6f, 1.5f, back.Z + 0.5f), 30, 0.6f);
         }
 
         var cabin = b.Cabin("cabin", Vector3.Zero);
         var tracks = new List<AnimationTrack>();
         int wagons = Math.Min(4, 2 + variant);
-        const float gap = 0.055f;
-        var loco = track.Place(b, cabin.transform, "engine", 0.09f);
+        const float gap = 0.045f;
+        const float head = 0.1f;
+        var loco = track.Place(b, cabin.transform, "engine", head);
         Parts.Mesh(loco.transform, "body", EngineMesh());
-        track.Follow(tracks, "engine", 0.09f, 3);
+        track.Follow(tracks, "engine", head, 3);
         for (int i = 0; i < wagons; i++)
         {
-            float s0 = 0.09f - (i + 1) * gap;
+            float s0 = head - (i + 1) * gap;
             var w = track.Place(b, cabin.transform, "wagon" + i, s0);
             Parts.Mesh(w.transform, "body", WagonMesh(Palette.Pick(i * 2 + 1)));
             foreach (var z in new[] { 0.2f, -0.2f })

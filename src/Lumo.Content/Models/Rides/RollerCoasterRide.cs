@@ -46,23 +46,24 @@ public static class RollerCoasterRide
         track.Lay(s, 40, 0.8f, 0.05f, new Vector3(0, -0.09f, 0), Palette.Shade(rail, 1.1f), rail);
         // Station on the front straight.
         var st = track.At(0);
-        s.Block(new Vector3(st.X, 0, st.Z - 0.75f), new Vector3(3.4f, 0.45f, 0.9f), Palette.Concrete, Palette.Cream);
+        // The station platform inside the loop, so its roof never hides the train.
+        s.Block(new Vector3(st.X, 0, st.Z + 0.8f), new Vector3(3.4f, 0.45f, 0.9f), Palette.Concrete, Palette.Cream);
         if (variant >= 2)
         {
             foreach (var x in new[] { -1.6f, 1.6f })
-                s.Block(new Vector3(x, 0.45f, st.Z - 1.1f), new Vector3(0.12f, 1.6f, 0.12f), Palette.White);
-            s.Block(new Vector3(0, 2.05f, st.Z - 0.6f), new Vector3(3.8f, 0.12f, 1.7f), rail, Palette.Yellow);
+                s.Block(new Vector3(x, 0.45f, st.Z + 1.15f), new Vector3(0.12f, 1.4f, 0.12f), Palette.White);
+            s.Block(new Vector3(0, 1.85f, st.Z + 0.9f), new Vector3(3.6f, 0.12f, 1.0f), rail, Palette.Yellow);
             if (variant >= 3)
-                for (int i = 0; i < 12; i++) b.glow.Bulb(new Vector3(-1.8f + i * 0.33f, 2.0f, st.Z - 1.45f), 0.1f, Palette.Lamp);
+                for (int i = 0; i < 12; i++) b.glow.Bulb(new Vector3(-1.8f + i * 0.33f, 1.8f, st.Z + 0.38f), 0.1f, Palette.Lamp);
         }
 
         var cabin = b.Cabin("cabin", Vector3.Zero);
         int cars = 4 + variant;
-        const float gap = 0.036f;
+        const float gap = 0.028f;
         var tracks = new List<AnimationTrack>();
         for (int i = 0; i < cars; i++)
         {
-            float s0 = 0.05f - i * gap;
+            float s0 = 0.085f - i * gap;
             var car = track.Place(b, cabin.transform, "car" + i, s0);
             Parts.Mesh(car.transform, "body", CarMesh(i == 0 ? Palette.Yellow : Palette.Pick(i + 2)));
             b.Seat(cabin, car.transform, new Vector3(-0.15f, 0.2f, 0), 0);

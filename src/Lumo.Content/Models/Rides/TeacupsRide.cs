@@ -24,7 +24,7 @@ public static class TeacupsRide
             tk.Quad(RideBuild.OnCircle(0.6f, a0, 0.11f), RideBuild.OnCircle(0.6f, a1, 0.11f),
                 RideBuild.OnCircle(plate - 0.3f, a1, 0.11f), RideBuild.OnCircle(plate - 0.3f, a0, 0.11f), Palette.FlowerPink);
         }
-        if (variant >= 2) Teapot(tk, new Vector3(0, 0.1f, 0), 0.45f + 0.1f * variant);
+        if (variant >= 2) Teapot(tk, new Vector3(0, 0.1f, 0), 0.35f + 0.22f * variant);
         b.Part(table.transform, "plate", tk);
 
         var tracks = new List<Lumo.Engine.Animation.AnimationTrack> { Motion.Spin("table", Vector3.UnitY, 3) };
@@ -45,14 +45,17 @@ public static class TeacupsRide
 
         if (variant >= 3)
         {
-            for (int i = 0; i < 6; i++)
+            // Lantern posts round the turntable, hung with bunting from one to the next.
+            const int posts = 6;
+            for (int i = 0; i < posts; i++)
             {
-                var p = c + RideBuild.OnCircle(plate + 0.05f, MathF.Tau * i / 6 + 0.26f);
-                s.Cylinder(p, 0.09f, 3.2f, 6, Palette.White);
+                var p = c + RideBuild.OnCircle(plate + 0.15f, MathF.Tau * i / posts + 0.26f);
+                var q = c + RideBuild.OnCircle(plate + 0.15f, MathF.Tau * (i + 1) / posts + 0.26f);
+                s.Frustum(p, 0.08f, 0.08f, 2.0f, 5, Palette.White, capTop: false);
+                s.Cone(p + new Vector3(0, 2.35f, 0), 0.2f, 0.25f, 5, Palette.Magenta);
+                b.glow.Ball(p + new Vector3(0, 2.2f, 0), new Vector3(0.17f), 5, 2, Palette.Lamp);
+                s.Bunting(p + new Vector3(0, 1.95f, 0), q + new Vector3(0, 1.95f, 0), 4, 0.35f, 0.22f, Palette.Festive);
             }
-            s.StripedCone(c + new Vector3(0, 3.2f, 0), plate + 0.5f, 1.3f, 12, Palette.Pink, Palette.White);
-            s.Ball(c + new Vector3(0, 4.55f, 0), new Vector3(0.22f), 6, 4, Palette.Gold);
-            b.BulbRing(c + new Vector3(0, 3.15f, 0), plate + 0.45f, 16);
         }
         b.Plug(new Vector3(3.7f, 0, -1.8f));
         return b.Finish(plate + 0.4f);

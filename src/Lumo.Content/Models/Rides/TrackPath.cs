@@ -2,10 +2,46 @@ using Lumo.Engine.Animation;
 
 namespace Lumo.Content.Models.Rides;
 
-/// <summary>A closed track given as a curve over s ∈ [0, 1): cars follow it, meshes are laid along it.</summary>
-public sealed class TrackPath(Func<float, Vector3> curve)
+/// <summary>
+/// A track given as a curve over u ∈ [0, 1], looked up by s = the fraction of its length travelled, so
+/// cars keep even gaps and an even pace; closed tracks wrap round. Meshes are laid along it.
+/// </summary>
+public sealed class TrackPath
 {
-    public Vector3 At(float s) => curve(Wrap(s));
+    private const int Samples = 256;
+    private readonly Func<float, Vector3> _curve;
+    private readonly float[] _length = new float[Samples + 1];
+
+    public TrackPath(Func<float, Vector3> curve)
+    {
+        _curve = curve;
+        var prev = curve(0);
+        for (int i = 1; i <= Samples; i++)
+        {
+            var p = curve((float)i / Samples);
+            _length[i] = _length[i - 1] + Vector3.Distance(prev, p);
+            prev = p;
+        }
+    }
+
+    public float Length => _length[Samples];
+
+    public Vector3 At(float s) => _curve(ToCurve(Wrap(s)));
+
+    /// <summary>The curve parameter reached after the fraction <paramref name="s"/> of the length.</summary>
+    private float ToCurve(float s)
+    {
+        float target = s * Length;
+        int lo = 0, hi = Samples;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (_length[mid] < target) lo = mid; else hi = mid;
+        }
+        float span = _length[hi] - _length[lo];
+        float f = span < 1e-6f ? 0 : (target - _length[lo]) / span;
+        return (lo + f) / Samples;
+    }
 
     public Vector3 Tangent(float s)
     {
@@ -22,7 +58,8 @@ public sealed class TrackPath(Func<float, Vector3> curve)
         return new Vector3(pitch, yaw, 0);
     }
 
-    public static float Wrap(float s) => s - MathF.Floor(s);
+    /// <summary>s wrapped into [0, 1); exactly 1 stays 1 so an open track's end is reachable.</summary>
+    private static float Wrap(float s) => s == 1f ? 1f : s - MathF.Floor(s);
 
     /// <summary>Lays a bar along the whole track (segments), calling <paramref name="each"/> at every sample too.</summary>
     public void Lay(MeshKit k, int segments, float width, float thickness, Vector3 offset, Lumo.Engine.Rendering.Color32 top,

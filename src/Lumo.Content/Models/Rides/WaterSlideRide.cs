@@ -12,28 +12,32 @@ public static class WaterSlideRide
     private static readonly Vector3 PoolCenter = new(-1.4f, 0, 0.2f);
     private const float PoolHalfX = 2.5f, PoolHalfZ = 1.9f, WaterY = 0.06f;
 
-    /// <summary>Chute k: from the tower top round the tower and down into the pool, s ∈ [0, 1].</summary>
+    /// <summary>
+    /// Chute k: a helix round the tower from the platform down to the pool's corner, then a short run
+    /// into the water, s ∈ [0, 1]. Outer chutes are wider helices with more turns.
+    /// </summary>
     private static TrackPath Chute(int k, float top)
     {
         float dir = k % 2 == 0 ? 1 : -1;
-        float startA = 2.4f + k * 0.9f;
-        var entry = PoolCenter + new Vector3(1.4f - k * 0.9f, WaterY + 0.1f, 1.2f - k * 0.5f);
+        float r = 1.35f + 0.35f * k;
+        float turns = 1.0f + 0.25f * k;
+        var toPool = PoolCenter + new Vector3(PoolHalfX, 0, PoolHalfZ) - Tower;
+        float endA = MathF.Atan2(toPool.Z, toPool.X) + dir * 0.25f * k;
+        float startA = endA - dir * turns * MathF.Tau;
+        var entry = PoolCenter + new Vector3(PoolHalfX - 0.6f, WaterY + 0.08f, PoolHalfZ - 0.5f - 0.9f * k);
+        const float helix = 0.82f;
         return new TrackPath(s =>
         {
-            if (s < 0.65f)
+            if (s < helix)
             {
-                float u = s / 0.65f;
-                float a = startA + dir * u * MathF.Tau * (0.9f + 0.15f * k);
-                float r = 1.3f + 0.25f * k;
-                var p = Tower + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
-                return p with { Y = top - 0.2f - u * (top - 1.2f) };
+                float u = s / helix;
+                float a = startA + dir * u * turns * MathF.Tau;
+                return Tower + new Vector3(MathF.Cos(a) * r, top - 0.1f - u * (top - 1.0f), MathF.Sin(a) * r);
             }
-            float v = (s - 0.65f) / 0.35f;
-            float ae = startA + dir * MathF.Tau * (0.9f + 0.15f * k);
-            float re = 1.3f + 0.25f * k;
-            var from = Tower + new Vector3(MathF.Cos(ae) * re, 1.0f, MathF.Sin(ae) * re);
+            float v = (s - helix) / (1 - helix);
+            var from = Tower + new Vector3(MathF.Cos(endA) * r, 0.9f, MathF.Sin(endA) * r);
             var q = Vector3.Lerp(from, entry, v);
-            return q with { Y = MathEx.Lerp(1.0f, entry.Y, v * v) };
+            return q with { Y = MathEx.Lerp(0.9f, entry.Y, MathF.Sqrt(v)) };
         });
     }
 
@@ -68,7 +72,7 @@ public static class WaterSlideRide
         for (int k = 0; k < chutes; k++)
         {
             var ch = paths[k] = Chute(k, top);
-            const int segs = 20;
+            const int segs = 26;
             var inside = colors[k];
             var outside = Palette.Shade(colors[k], 0.8f);
             for (int i = 0; i < segs; i++)

@@ -18,6 +18,12 @@ public class QuoIslandController
         // A second Init without DeInit would leave the old island standing under the new one.
         if (view != null) DeInit();
         model = m;
+        // Without its island the park has nothing to show; the rest of the game still starts.
+        if (Util.LoadAsset<GameObject>(m.prefabPath) == null)
+        {
+            Util.LogError("Template not found: " + m.prefabPath);
+            return;
+        }
         var go = Util.New3DGameObj(m.prefabPath, parent);
         view = go.GetComponent<QuoIslandView>();
         if (view == null)

@@ -52,13 +52,25 @@ public abstract class QuoZoneController<TView> where TView : Component, new()
             old.gameObject.SetActive(false);
         }
         applyLevel();
-        LoadView();
-        if (old != null) SceneObject.Destroy(old.gameObject);
+        if (LoadView())
+        {
+            if (old != null) SceneObject.Destroy(old.gameObject);
+        }
+        else
+        {
+            old?.gameObject.SetActive(true); // the new stage's model is missing: the old one stays on show
+        }
         if (isRunning) StartRun();
     }
 
-    private void LoadView()
+    /// <summary>Loads the current stage's model; false (and logged) when its template is missing.</summary>
+    private bool LoadView()
     {
+        if (Util.LoadAsset<GameObject>(PrefabPath) == null)
+        {
+            Util.LogError("Template not found: " + PrefabPath);
+            return false;
+        }
         var go = Util.New3DGameObj(PrefabPath, Anchor);
         view = go.GetComponent<TView>();
         if (view == null)
@@ -67,6 +79,7 @@ public abstract class QuoZoneController<TView> where TView : Component, new()
             Util.LogError($"'{PrefabPath}' has no {typeof(TView).Name}.");
             view = go.AddComponent<TView>();
         }
+        return true;
     }
 
     private void DestroyView()

@@ -1,0 +1,152 @@
+using Lumo.Engine;
+
+namespace Lumo.Game.Tests.Rides;
+
+/// <summary>The real island: content, tables, controllers and the power chain together.</summary>
+[Collection("Engine")]
+public sealed class IslandRunTests
+{
+    private static GameHarness Boot(GameOptions? o = null) =>
+        new GameHarness(o ?? new GameOptions { DevSkipTutorial = true }).BootToIsland();
+
+    private static QuoPlaylotController Lot(GameHarness h, int region, int lot)
+    {
+        var island = h.GameSystem.GetCurIsLandLotData();
+        return h.GameSystem.playlotSystem!.playlots[island.regionLots[region].builds[lot].rideType];
+    }
+
+    [Fact]
+    public void A_new_island_builds_its_first_ride_for_free_and_earns_capacity_times_factor()
+    {
+        using var h = Boot();
+        var island = h.GameSystem.GetCurIsLandLotData();
+        var lots = island.regionLots.SelectMany(r => r.builds).ToArray();
+        Assert.Equal(1, lots[0].level);
+        Assert.All(lots.Skip(1), l => Assert.Equal(0, l.level));
+        Assert.Same(lots[0], island.curUnlockedRide);
+        Assert.Same(lots[1], island.nextUnlockRide);
+        Assert.Equal(3, island.PowerState);
+        Assert.True(island.capacity > 0);
+
+        h.Seconds(1); // the build sequence registers the ride after half a second
+        Assert.Equal(new[] { lots[0].rideType }, h.GameSystem.playlotSystem!.CreatePlayOrder());
+
+        double coin = island.coin;
+        h.Seconds(5);
+        double perSecond = island.capacity * h.GameSystem.GetFactor(island);
+        Assert.InRange(island.coin - coin, 4 * perSecond, 6 * perSecond);
+        Assert.Equal(perSecond, island.gainSpeed);
+    }
+
+    /// <summary>The lowest level of a production table whose output passes <paramref name="above"/>.</summary>
+    private static int LevelAbove(string[] production, double above)
+    {
+        for (int l = 1; l < production.Length; l++)
+            if (Util.ToNumber(production[l]) > above) return l;
+        throw new InvalidOperationException("No level produces enough.");
+    }
+
+    [Fact]
+    public void Upgrades_through_the_controllers_move_the_power_state_through_coal_power_and_enough()
+    {
+        using var h = Boot();
+        var game = h.GameSystem;
+        var island = game.GetCurIsLandLotData();
+        var coalTable = DataHub.Get<CoalMine>()!;
+        var powerTable = DataHub.Get<PowerPlant>()!;
+        Assert.Equal(3, island.PowerState);
+
+        // Rides outgrow the supply; coal produces less than the power house: coal is short.
+        Lot(h, 0, 0).LevelDidChange(20);
+        Assert.True(island.totalCapacity > island.powerData.capacity);
+        Assert.Equal(1, island.PowerState);
+        Assert.Equal(island.coalData.capacity, island.capacity);
+        Assert.True(game.coalSystem!.coal!.state!.isShowing);
+        Assert.Equal(0.5f, game.playlotSystem!.GetRunScale());
+
+        // Coal now out-produces the power house, which becomes the bottleneck.
+        game.coalSystem.coal.LevelDidChange(LevelAbove(coalTable.Production, island.powerData.capacity));
+        Assert.Equal(2, island.PowerState);
+        Assert.Equal(island.powerData.capacity, island.capacity);
+        Assert.True(game.powerHouseSystem!.powerHouse!.state!.isShowing);
+        Assert.False(game.coalSystem.coal.state.isShowing);
+
+        // Both cover the rides.
+        game.powerHouseSystem.powerHouse.LevelDidChange(LevelAbove(powerTable.Production, island.totalCapacity));
+        game.coalSystem.coal.LevelDidChange(LevelAbove(coalTable.Production, island.totalCapacity));
+        Assert.Equal(3, island.PowerState);
+        Assert.Equal(island.totalCapacity, island.capacity);
+        Assert.False(game.powerHouseSystem.powerHouse.state.isShowing);
+        Assert.Equal(1f, game.playlotSystem.GetRunScale());
+
+        // The overload boost doubles the speed whatever the power.
+        island.overloadTime = Util.GetTime() + 60;
+        Assert.Equal(2f, game.playlotSystem.GetRunScale());
+    }
+
+    [Fact]
+    public void A_level_inside_the_variant_keeps_the_view_and_a_new_variant_swaps_it()
+    {
+        using var h = Boot();
+        h.Seconds(1);
+        var lot = Lot(h, 0, 0);
+        var bounds = DataHub.Get<RLevels>()!.Level;
+        var view = lot.view!;
+        lot.LevelDidChange(bounds[0]);
+        Assert.Same(view, lot.view);
+        Assert.Equal(QuoPlaylotModel.PrefabIndexOfLevel(bounds[0]), lot.model!.prefabIndex);
+
+        lot.LevelDidChange(bounds[0] + 1);
+        Assert.NotSame(view, lot.view);
+        Assert.Equal("rides/" + lot.model.rideType + "/lv" + QuoPlaylotModel.PrefabIndexOfLevel(bounds[0] + 1), lot.model.prefabPath);
+        Assert.False(view.gameObject.activeSelf);
+        h.Frames(2);
+        Assert.True(view.destroyed);
+        Assert.Same(lot, lot.view!.controller);
+        Assert.NotNull(lot.fenceView);
+    }
+
+    [Fact]
+    public void Developer_build_opens_regions_and_play_orders_visit_each_built_ride_once_region_by_region()
+    {
+        using var h = Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 8, DevLevel = 3 });
+        // A ride joins the play orders once its build sequence (fireworks included) is over.
+        h.Seconds(1 + Resources.Load<GameObject>("effect/FX_BUILD")!.GetComponent<QuoEffect>()!.timeLength);
+        var island = h.GameSystem.GetCurIsLandLotData();
+        Assert.False(island.regionLots[1].isLock);
+        Assert.True(island.regionLots[2].isLock);
+        var built = island.regionLots.SelectMany(r => r.builds).Take(8).ToArray();
+        Assert.All(built, l => Assert.Equal(3, l.level));
+        var regionOf = island.regionLots.SelectMany((r, ri) => r.builds.Select(b => (b.rideType, ri))).ToDictionary(p => p.rideType, p => p.ri);
+
+        for (int i = 0; i < 10; i++)
+        {
+            var order = h.GameSystem.playlotSystem!.CreatePlayOrder();
+            Assert.Equal(built.Select(b => b.rideType).OrderBy(t => t), order.OrderBy(t => t));
+            // A region's rides come together: the region changes at most once.
+            int changes = order.Zip(order.Skip(1)).Count(p => regionOf[p.First] != regionOf[p.Second]);
+            Assert.True(changes <= 1);
+        }
+    }
+
+    [Fact]
+    public void A_prestige_reset_rebuilds_the_island_from_the_reset_record()
+    {
+        using var h = Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 6, DevCoin = 1e9 });
+        h.Seconds(2);
+        var game = h.GameSystem;
+        var island = game.GetCurIsLandLotData();
+        double coin = island.coin;
+        game.DeInit();
+        game.Init();
+        h.Frames(2);
+        Assert.Equal(coin, island.coin);
+        Assert.Equal(1, island.regionLots[0].builds[0].level);
+        Assert.All(island.regionLots.SelectMany(r => r.builds).Skip(1), l => Assert.Equal(0, l.level));
+        Assert.True(island.regionLots[1].isLock);
+        Assert.Equal(1, island.powerData.level);
+        Assert.Equal(1, island.coalData.level);
+        Assert.Equal(15, game.playlotSystem!.playlots.Count);
+        Assert.Equal(3, island.PowerState);
+    }
+}
