@@ -31,7 +31,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
-    public RaylibRenderer(bool smoothEdges = true)
+    public RaylibRenderer(bool smoothEdges = false)
     {
         _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
         _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
