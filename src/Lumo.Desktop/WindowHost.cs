@@ -32,7 +32,8 @@ public static class WindowHost
         Raylib.SetTargetFPS(TargetFps());
 
         if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
-        var renderer = new RaylibRenderer();
+        // LUMO_SMOOTH=0 draws straight to the window, without edge smoothing.
+        var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") != "0");
         Action render = () =>
         {
             if (!Raylib.IsWindowMinimized()) renderer.Render();
@@ -55,6 +56,7 @@ public static class WindowHost
                 if (now != background)
                 {
                     background = now;
+                    EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
                 }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -15,6 +15,8 @@ public static class RenderTestScene
     /// <summary>The same island with a thousand separately drawn objects on top, to measure the draw budget.</summary>
     public const string StressName = "RenderStress";
     public const int StressObjects = 1000;
+    /// <summary>Only the camera and the sun: what a frame costs before anything is drawn.</summary>
+    public const string EmptyName = "RenderEmpty";
 
     private static readonly Color Sand = Color.Hex(0xF2DDA4);
     private static readonly Color Grass = Color.Hex(0x7CC256);
@@ -32,6 +34,7 @@ public static class RenderTestScene
     {
         SceneManager.RegisterScene(Name, Build);
         SceneManager.RegisterScene(StressName, BuildStress);
+        SceneManager.RegisterScene(EmptyName, _ => AddCameraAndSun());
     }
 
     private static void BuildStress(Scene scene)

@@ -25,16 +25,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderList _list = new();
     private readonly Mesh _shadowDisc;
+    private readonly EdgeSmoothing? _smoothing;
     private readonly Material _shadowMaterial = new("blob shadow") { lit = false, transparent = true };
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
     public RenderStats Stats { get; } = new();
 
-    public RaylibRenderer()
+    public RaylibRenderer(bool smoothEdges = true)
     {
         _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
         _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
         _shadowDisc = BlobShadowMesh.Build();
+        if (smoothEdges) _smoothing = new EdgeSmoothing();
     }
 
     /// <summary>The render step: background and world, inside the letterboxed viewport.</summary>
@@ -44,6 +46,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.BeginFrame();
         var cam = Camera.main;
         int vx = GameViewport.X, vy = GameViewport.Y, vw = GameViewport.Width, vh = GameViewport.Height;
+        if (_smoothing != null)
+        {
+            _smoothing.Begin(vw, vh);
+            DrawWorld(cam, 0, 0, vw, vh, vw, vh);
+            _smoothing.End(vx, vy);
+        }
+        else DrawWorld(cam, vx, vy, vw, vh, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    // Draws into the current target (window or off-screen picture) of size targetW x targetH.
+    private void DrawWorld(Camera? cam, int vx, int vy, int vw, int vh, int targetW, int targetH)
+    {
         var top = cam?.backgroundColor ?? new Color(0.53f, 0.78f, 0.93f);
         var bottom = cam?.backgroundBottomColor ?? top;
         Rl.DrawRectangleGradientV(vx, vy, vw, vh, WorldShader.ToRl(top), WorldShader.ToRl(bottom));
@@ -51,19 +65,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         _list.Collect(cam);
         Stats.Culled = _list.culledCount;
-        Begin3D(cam, vx, vy, vw, vh);
+        Begin3D(cam, vx, targetH - vy - vh, vw, vh);
         SetFrameUniforms(cam);
         DrawOpaque();
         DrawShadows();
         DrawTransparent();
-        End3D();
+        End3D(targetW, targetH);
     }
 
-    private static void Begin3D(Camera cam, int vx, int vy, int vw, int vh)
+    private static void Begin3D(Camera cam, int vx, int vyFromBottom, int vw, int vh)
     {
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom of the framebuffer.
-        Rlgl.Viewport(vx, Rl.GetRenderHeight() - vy - vh, vw, vh);
+        Rlgl.Viewport(vx, vyFromBottom, vw, vh);
         var proj = cam.projectionMatrix;
         var view = cam.worldToCameraMatrix;
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -81,14 +95,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(0);
     }
 
-    private static void End3D()
+    private static void End3D(int targetW, int targetH)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, targetW, targetH);
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -225,5 +239,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.UnloadAll();
         _single.Dispose();
         _instanced.Dispose();
+        _smoothing?.Dispose();
     }
 }
