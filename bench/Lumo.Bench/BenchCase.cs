@@ -9,7 +9,8 @@ public abstract class BenchCase
     public abstract string Name { get; }
     /// <summary>What one operation is ("frame", "save", "instantiate").</summary>
     public virtual string Unit => "op";
-    public virtual int Warmup => 60;
+    /// <summary>Long enough for the runtime to finish its tiered, profile-guided compilation.</summary>
+    public virtual int Warmup => 1000;
     public virtual int Iterations => 600;
     /// <summary>The budget per operation in milliseconds, printed beside the result (null = none).</summary>
     public virtual double? BudgetMs => null;

@@ -26,16 +26,15 @@ public static class Decor
     public static Mesh RoundTree => Get("tree_round", k =>
     {
         k.Frustum(Vector3.Zero, 0.16f, 0.11f, 0.9f, 4, Palette.Trunk, capTop: false, phaseDeg: 45);
-        k.Ball(new Vector3(0, 1.35f, 0), new Vector3(0.75f, 0.7f, 0.75f), 7, 3, Palette.Leaf, Palette.LeafDark);
-        k.Ball(new Vector3(0.25f, 1.8f, -0.15f), new Vector3(0.42f), 4, 2, Palette.LeafLight);
+        k.Ball(new Vector3(0, 1.35f, 0), new Vector3(0.75f, 0.72f, 0.75f), 6, 3, Palette.Leaf, Palette.LeafDark);
     });
 
     public static Mesh PineTree => Get("tree_pine", k =>
     {
         k.Frustum(Vector3.Zero, 0.13f, 0.1f, 0.5f, 4, Palette.Trunk, capTop: false, phaseDeg: 45);
-        k.Cone(new Vector3(0, 0.4f, 0), 0.8f, 1.1f, 7, Palette.Pine);
-        k.Cone(new Vector3(0, 1.0f, 0), 0.62f, 0.95f, 7, Palette.Shade(Palette.Pine, 1.12f), 20);
-        k.Cone(new Vector3(0, 1.55f, 0), 0.42f, 0.8f, 7, Palette.Shade(Palette.Pine, 1.25f), 40);
+        k.Cone(new Vector3(0, 0.4f, 0), 0.8f, 1.1f, 6, Palette.Pine);
+        k.Cone(new Vector3(0, 1.0f, 0), 0.62f, 0.95f, 6, Palette.Shade(Palette.Pine, 1.12f), 20);
+        k.Cone(new Vector3(0, 1.55f, 0), 0.42f, 0.8f, 6, Palette.Shade(Palette.Pine, 1.25f), 40);
     });
 
     public static Mesh PalmTree => Get("tree_palm", k =>
@@ -52,10 +51,8 @@ public static class Decor
             var mid = top + d * 0.6f + new Vector3(0, 0.1f, 0);
             k.Tri(top, mid + side, mid - side, Palette.Leaf);
             k.Tri(mid + side, tip, mid - side, Palette.LeafLight);
-            k.Tri(top, mid - side, mid + side, Palette.LeafDark);
-            k.Tri(mid - side, tip, mid + side, Palette.LeafDark);
+            k.Tri(top, tip, mid + side, Palette.LeafDark);
         }
-        k.Ball(top + new Vector3(0, -0.12f, 0), new Vector3(0.16f), 4, 2, Palette.WoodDark);
     });
 
     public static Mesh Bush => Get("bush", k =>

@@ -12,11 +12,12 @@ public static class Materials
     public const string SeaName = "lumo_sea";
     public const string WaterName = "lumo_water";
     public const string FoamName = "lumo_foam";
+    public const string PlugLensName = "lumo_plug_lens";
 
     public static Material Normal => Material.normal;
 
     /// <summary>Bulbs, lamps and neon: lit colour plus a warm emission.</summary>
-    public static Material Glow => Get(GlowName, static n => new Material(n) { emission = new Color(0.75f, 0.62f, 0.35f) });
+    public static Material Glow => Get(GlowName, static n => new Material(n) { emission = Palette.LampGlow });
 
     /// <summary>The open sea, swelling gently.</summary>
     public static Material Sea => Get(SeaName, static n => new Material(n) { waveHeight = 0.18f });
@@ -25,10 +26,13 @@ public static class Materials
     public static Material Water => Get(WaterName, static n => new Material(n) { waveHeight = 0.05f, brightness = 1.05f });
 
     /// <summary>The surf ring around the island, half transparent.</summary>
-    public static Material Foam => Get(FoamName, static n => new Material(n, new Color(1, 1, 1, 0.55f)) { transparent = true, waveHeight = 0.12f, renderOrder = 1 });
+    public static Material Foam => Get(FoamName, static n => new Material(n, Palette.FoamTint) { transparent = true, waveHeight = 0.12f, renderOrder = 1 });
 
-    /// <summary>A per-object lamp lens whose colour the game sets (the plug light).</summary>
-    public static Material NewPlugLens() => new("plug_light", Palette.PlugGlow) { emission = Palette.PlugGlow * 0.9f };
+    /// <summary>
+    /// The plug light's lens: white, unlit and blended, so the renderer's tint alone gives its colour
+    /// (green or red) and its alpha the flicker.
+    /// </summary>
+    public static Material PlugLens => Get(PlugLensName, static n => new Material(n, Color.white, lit: false) { transparent = true, fog = false });
 
     private static Material Get(string name, Func<string, Material> make)
     {

@@ -98,7 +98,29 @@ public static class Palette
     private static byte Clamp(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
     // Light colours (materials)
-    public static readonly Color LampGlow = new(1f, 0.86f, 0.5f);
-    public static readonly Color PlugGlow = new(0.1f, 1f, 0.2f);
-    public static readonly Color SeaTint = new(1f, 1f, 1f);
+    public static readonly Color LampGlow = new(0.75f, 0.62f, 0.35f);
+    public static readonly Color FoamTint = new(1f, 1f, 1f, 0.55f);
+    public static readonly Color SkyTop = new(0.45f, 0.75f, 0.95f);
+    public static readonly Color SkyBottom = new(0.75f, 0.9f, 0.98f);
+
+    // Particle colours (r, g, b, a): smoke, flames, sparks, dust and fireworks
+    public static readonly Vector4 FireRed = new Vector4(1f, 0.3f, 0.35f, 1);
+    public static readonly Vector4 FireBlue = new Vector4(0.3f, 0.8f, 1f, 1);
+    public static readonly Vector4 FireGold = new Vector4(1f, 0.85f, 0.25f, 1);
+    public static readonly Vector4 FireGreen = new Vector4(0.5f, 1f, 0.4f, 1);
+    public static readonly Vector4 FireViolet = new Vector4(0.85f, 0.45f, 1f, 1);
+    public static readonly Vector4 SparkGold = new Vector4(1f, 0.85f, 0.3f, 1);
+    public static readonly Vector4 SparkAmber = new Vector4(1f, 0.7f, 0.2f, 1);
+    public static readonly Vector4 SparkBlue = new Vector4(0.55f, 0.85f, 1f, 1);
+    public static readonly Vector4 SmokeLight = new Vector4(0.92f, 0.92f, 0.94f, 0.8f);
+    public static readonly Vector4 SmokeDark = new Vector4(0.78f, 0.8f, 0.84f, 0.7f);
+    public static readonly Vector4 FadeOut = new Vector4(1, 1, 1, 0);
+    public static readonly Vector4 FlameHot = new Vector4(1f, 0.85f, 0.3f, 1f);
+    public static readonly Vector4 FlameWarm = new Vector4(1f, 0.45f, 0.1f, 1f);
+    public static readonly Vector4 FlameOut = new Vector4(1f, 0.3f, 0.1f, 0f);
+    public static readonly Vector4 DustLight = new Vector4(0.55f, 0.5f, 0.45f, 0.6f);
+    public static readonly Vector4 DustDark = new Vector4(0.35f, 0.34f, 0.33f, 0.6f);
+    public static readonly Vector4 TrailHot = new Vector4(1f, 0.9f, 0.6f, 1f);
+    public static readonly Vector4 TrailWarm = new Vector4(1f, 0.7f, 0.3f, 1f);
+    public static readonly Vector4 StarWhite = new Vector4(1, 1, 0.85f, 1);
 }

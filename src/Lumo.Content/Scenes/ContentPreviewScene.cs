@@ -168,8 +168,8 @@ public static class ContentPreviewScene
         c.orthographicSize = halfHeight;
         c.nearClipPlane = 1f;
         c.farClipPlane = distance * 2 + 1;
-        c.backgroundColor = new Color(0.45f, 0.75f, 0.95f);
-        c.backgroundBottomColor = new Color(0.75f, 0.9f, 0.98f);
+        c.backgroundColor = Palette.SkyTop;
+        c.backgroundBottomColor = Palette.SkyBottom;
         var sun = new GameObject("Sun");
         sun.transform.localEulerAngles = new Vector3(50, -35, 0);
         sun.AddComponent<Light>();

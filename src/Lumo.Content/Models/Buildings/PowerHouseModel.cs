@@ -88,7 +88,7 @@ public static class PowerHouseModel
         foreach (var x in new[] { -0.5f, 0.5f })
             s.Beam(pylon + new Vector3(x, 2.38f, 0), yard + new Vector3(x * 0.6f - 0.3f, 1.5f, 0), 0.025f, Palette.Coal);
         s.Box(yard + new Vector3(-0.3f, 0.6f, -0.42f), new Vector3(0.3f, 0.3f, 0.02f), Palette.Yellow);
-        view.effectPower = Fx.Sparks(t, yard + new Vector3(-0.3f, 1.6f, 0), new Vector4(0.55f, 0.85f, 1f, 1));
+        view.effectPower = Fx.Sparks(t, yard + new Vector3(-0.3f, 1.6f, 0), Palette.SparkBlue);
         Parts.Mesh(t, "base", s);
         Parts.Mesh(t, "lights", glow, Materials.Glow);
         return root;

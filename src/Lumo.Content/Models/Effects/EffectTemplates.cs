@@ -10,11 +10,11 @@ public static class EffectTemplates
         var root = new GameObject("FX_BUILD");
         root.AddComponent<QuoEffect>().timeLength = 3.2f;
         var t = root.transform;
-        Fx.Firework(t, new Vector3(-1.5f, 0.5f, 0.5f), new Vector4(1f, 0.3f, 0.35f, 1), 0f);
-        Fx.Firework(t, new Vector3(1.6f, 0.5f, 1.2f), new Vector4(0.3f, 0.8f, 1f, 1), 0.45f);
-        Fx.Firework(t, new Vector3(0.2f, 0.5f, -0.6f), new Vector4(1f, 0.85f, 0.25f, 1), 0.9f);
-        Fx.Firework(t, new Vector3(-0.6f, 0.5f, 1.8f), new Vector4(0.5f, 1f, 0.4f, 1), 1.35f);
-        Fx.Firework(t, new Vector3(1.0f, 0.5f, -0.2f), new Vector4(0.85f, 0.45f, 1f, 1), 1.7f);
+        Fx.Firework(t, new Vector3(-1.5f, 0.5f, 0.5f), Palette.FireRed, 0f);
+        Fx.Firework(t, new Vector3(1.6f, 0.5f, 1.2f), Palette.FireBlue, 0.45f);
+        Fx.Firework(t, new Vector3(0.2f, 0.5f, -0.6f), Palette.FireGold, 0.9f);
+        Fx.Firework(t, new Vector3(-0.6f, 0.5f, 1.8f), Palette.FireGreen, 1.35f);
+        Fx.Firework(t, new Vector3(1.0f, 0.5f, -0.2f), Palette.FireViolet, 1.7f);
         return root;
     }
 
@@ -34,9 +34,9 @@ public static class EffectTemplates
             .Add(new AnimationTrack("", TrackProperty.LocalScale, u => new Vector3(1 + 0.06f * MathF.Sin(u * MathF.PI * 4))));
         var anim = cogs.AddComponent<Animator>();
         anim.controller = new AnimatorController().AddState("turn", clip);
-        var sparks = Fx.Sparks(t, new Vector3(0.4f, 1.2f, -1.8f), new Vector4(1f, 0.85f, 0.3f, 1));
+        var sparks = Fx.Sparks(t, new Vector3(0.4f, 1.2f, -1.8f), Palette.SparkGold);
         sparks.rateOverTime = 10;
-        Fx.Sparks(t, new Vector3(-1.0f, 2.0f, -1.7f), new Vector4(1f, 0.7f, 0.2f, 1)).duration = 0.8f;
+        Fx.Sparks(t, new Vector3(-1.0f, 2.0f, -1.7f), Palette.SparkAmber).duration = 0.8f;
         Fx.Dust(t, new Vector3(0, 0.6f, -1.5f));
         return root;
     }

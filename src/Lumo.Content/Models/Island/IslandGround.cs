@@ -5,7 +5,7 @@ namespace Lumo.Content.Models.Island;
 /// <summary>The island's ground: grass, sandy shore and paved paths, cut into the three regions' bands, and the sea.</summary>
 public static class IslandGround
 {
-    private const float Step = 2.4f;
+    private const float Step = 2.8f;
     public const float SeaLevel = -0.45f;
 
     /// <summary>The outline counter-clockwise seen from above: right shore northward, then the left shore southward.</summary>
@@ -183,7 +183,7 @@ public static class IslandGround
 
     private static void Paving(MeshKit k, float x0, float x1, float z0, float z1)
     {
-        const float tile = 1.6f, curb = 0.16f, y = 0.025f;
+        const float tile = 1.9f, curb = 0.16f, y = 0.025f;
         k.Block(new Vector3((x0 + x1) * 0.5f, 0, (z0 + z1) * 0.5f), new Vector3(x1 - x0, y, z1 - z0), Palette.PavingEdge);
         int nx = Math.Max(1, (int)MathF.Round((x1 - x0 - 2 * curb) / tile));
         int nz = Math.Max(1, (int)MathF.Round((z1 - z0 - 2 * curb) / tile));

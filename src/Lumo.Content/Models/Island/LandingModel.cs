@@ -59,7 +59,16 @@ public static class LandingModel
         k.Block(new Vector3(0.0f, y, -35.1f), new Vector3(0.16f, 2.6f, 0.16f), Palette.White);
         k.Box(new Vector3(-1.0f, 2.6f, -35.1f), new Vector3(2.5f, 0.5f, 0.16f), Palette.Blue, Palette.Sky);
         k.Box(new Vector3(-1.0f, 2.6f, -35.2f), new Vector3(2.1f, 0.3f, 0.02f), Palette.Yellow);
+        // Cargo waiting on the deck and flags over the arch.
+        k.Cylinder(new Vector3(-1.7f, Top, -29.5f), 0.3f, 0.7f, 7, Palette.Wood, Palette.WoodLight);
+        k.Cylinder(new Vector3(-1.1f, Top, -29.9f), 0.3f, 0.7f, 7, Palette.WoodDark, Palette.Wood);
+        k.Block(new Vector3(-1.6f, Top, -31.0f), new Vector3(0.7f, 0.7f, 0.7f), Palette.WoodLight, Palette.Wood);
+        k.Block(new Vector3(-1.6f, Top + 0.7f, -31.0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Wood, Palette.WoodLight);
+        k.Bunting(new Vector3(-2.0f, 2.9f, -35.1f), new Vector3(-2.0f, 0.9f, -31.5f), 5, 0.2f, 0.25f, Palette.Festive);
+        k.Bunting(new Vector3(0.0f, 2.9f, -35.1f), new Vector3(5.9f, 0.8f, -35.3f), 7, 0.4f, 0.25f, Palette.Festive);
         Parts.Mesh(root.transform, "deck", k);
+        Decor.PlaceLamp(root.transform, new Vector3(-1.9f, Top, -27.6f));
+        Decor.PlaceLamp(root.transform, new Vector3(6.0f, Top, -27.6f));
         var lifebuoy = new MeshKit();
         using (lifebuoy.Push(new Vector3(-2.05f, 1.3f, -35.2f), new Vector3(90, 0, 0))) lifebuoy.Torus(Vector3.Zero, 0.3f, 0.1f, 10, 4, Palette.Red);
         Parts.Mesh(root.transform, "buoy", lifebuoy);

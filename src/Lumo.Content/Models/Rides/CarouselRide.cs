@@ -51,7 +51,7 @@ public static class CarouselRide
                 float a = MathF.Tau * (i + (start > 0 ? 0.5f : 0)) / count;
                 var pos = RideBuild.OnCircle(radius, a, 0.12f);
                 var tangent = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a));
-                poles.Cylinder(pos, 0.035f, roofY - 0.3f, 4, Palette.Gold);
+                poles.Frustum(pos, 0.035f, 0.035f, roofY - 0.3f, 4, Palette.Gold, capTop: false);
                 var horse = b.Node(rotor.transform, "horse" + (start + i), pos + new Vector3(0, 0.55f, 0), new Vector3(0, RideBuild.YawOf(-tangent), 0));
                 Parts.Mesh(horse.transform, "body", HorseMesh(Palette.Pick(start + i)));
                 b.Seat(cabin, horse.transform, new Vector3(0, 0.35f, 0), 0);
@@ -86,8 +86,7 @@ public static class CarouselRide
             k.Box(new Vector3(0, 0.5f, 0.36f), new Vector3(0.15f, 0.42f, 0.2f), Palette.White);
             k.Box(new Vector3(0, 0.3f, -0.02f), new Vector3(0.3f, 0.06f, 0.3f), color);
             k.Box(new Vector3(0, 0.58f, 0.24f), new Vector3(0.06f, 0.3f, 0.1f), color);
-            k.Box(new Vector3(0, -0.1f, 0.2f), new Vector3(0.22f, 0.26f, 0.07f), dark);
-            k.Box(new Vector3(0, -0.1f, -0.2f), new Vector3(0.22f, 0.26f, 0.07f), dark);
+            k.Box(new Vector3(0, -0.1f, 0), new Vector3(0.22f, 0.26f, 0.46f), dark);
             m = k.ToMesh("horse");
             HorseMeshes[key] = m;
             return m;

@@ -81,7 +81,8 @@ public sealed class RideBuild
         if (!withLight) { _view.plug = plug.transform; return; }
         var lens = new MeshKit();
         lens.Ball(Vector3.Zero, new Vector3(0.14f), 6, 2, Palette.White);
-        var r = Parts.Mesh(plug.transform, "light", lens.ToMesh("plug_light"), Materials.NewPlugLens(), new Vector3(0, 1.3f, 0));
+        var r = Parts.Mesh(plug.transform, "light", lens.ToMesh("plug_light"), Materials.PlugLens, new Vector3(0, 1.3f, 0));
+        r.tint = new Color(ConstStr.COLOR_GREEN.X, ConstStr.COLOR_GREEN.Y, ConstStr.COLOR_GREEN.Z, 1f);
         var light = r.gameObject.AddComponent<QuoLight>();
         light.imgLight = r;
         _view.plug = plug.transform;

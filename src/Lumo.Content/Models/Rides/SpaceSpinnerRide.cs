@@ -15,6 +15,8 @@ public static class SpaceSpinnerRide
         s.Cylinder(c, r + 1.1f, 0.22f, 16, Palette.Navy, Palette.Purple);
         s.Ring(c + new Vector3(0, 0.23f, 0), r + 0.7f, r + 1.1f, 16, Palette.Mint);
         s.Frustum(c + new Vector3(0, 0.22f, 0), 0.9f, 0.5f, 1.0f, 8, Palette.SteelDark, Palette.Steel);
+        s.Beam(c + new Vector3(0, 0.22f, 1.3f), c + new Vector3(0, 1.0f, 0.35f), 0.22f, Palette.Yellow);
+        s.Block(c + new Vector3(0, 0.22f, 1.3f), new Vector3(0.5f, 0.3f, 0.5f), Palette.Iron);
         for (int i = 0; i < 5; i++)
         {
             var p = c + RideBuild.OnCircle(r + 0.9f, MathF.Tau * i / 5 + 0.3f, 0.22f);

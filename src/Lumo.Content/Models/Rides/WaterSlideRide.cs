@@ -72,7 +72,7 @@ public static class WaterSlideRide
         for (int k = 0; k < chutes; k++)
         {
             var ch = paths[k] = Chute(k, top);
-            const int segs = 26;
+            const int segs = 22;
             var inside = colors[k];
             var outside = Palette.Shade(colors[k], 0.8f);
             for (int i = 0; i < segs; i++)
