@@ -93,14 +93,6 @@ public static class Decor
         k.Ball(new Vector3(0, 0.15f, 0), new Vector3(0.55f, 0.42f, 0.45f), 5, 3, Palette.Rock, Palette.RockDark);
     });
 
-    /// <summary>A drifting cloud: three flat-bottomed puffs.</summary>
-    public static Mesh Cloud => Get("cloud", k =>
-    {
-        k.Ball(new Vector3(0, 0, 0), new Vector3(1.6f, 0.8f, 1.1f), 7, 4, Palette.White, Palette.Shade(Palette.White, 0.92f));
-        k.Ball(new Vector3(1.3f, -0.15f, 0.2f), new Vector3(1.1f, 0.6f, 0.8f), 6, 4, Palette.White);
-        k.Ball(new Vector3(-1.3f, -0.2f, -0.1f), new Vector3(1.0f, 0.55f, 0.8f), 6, 4, Palette.White);
-    });
-
     /// <summary>Places a shared prop under <paramref name="parent"/>.</summary>
     public static MeshRenderer Place(Transform parent, Mesh mesh, Vector3 pos, float yaw = 0, float scale = 1, Material? material = null)
     {

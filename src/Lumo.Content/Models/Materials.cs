@@ -14,8 +14,6 @@ public static class Materials
     public const string FoamName = "lumo_foam";
     public const string PlugLensName = "lumo_plug_lens";
 
-    public static Material Normal => Material.normal;
-
     /// <summary>Bulbs, lamps and neon: lit colour plus a warm emission.</summary>
     public static Material Glow => Get(GlowName, static n => new Material(n) { emission = Palette.LampGlow });
 

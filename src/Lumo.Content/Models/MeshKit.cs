@@ -73,22 +73,6 @@ public sealed class MeshKit
         _idx.Add(i); _idx.Add(i + 2); _idx.Add(i + 3);
     }
 
-    /// <summary>A quad whose corners carry their own colours (gradients on ground and water).</summary>
-    public void QuadColors(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 ca, Color32 cb, Color32 cc, Color32 cd)
-    {
-        a = ToWorld(a); b = ToWorld(b); c = ToWorld(c); d = ToWorld(d);
-        var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
-        float len = n.Length();
-        if (len < 1e-9f) return;
-        n /= len;
-        int i = _pos.Count;
-        _pos.Add(a); _pos.Add(b); _pos.Add(c); _pos.Add(d);
-        _col.Add(ca); _col.Add(cb); _col.Add(cc); _col.Add(cd);
-        for (int k = 0; k < 4; k++) _nrm.Add(n);
-        _idx.Add(i); _idx.Add(i + 1); _idx.Add(i + 2);
-        _idx.Add(i); _idx.Add(i + 2); _idx.Add(i + 3);
-    }
-
     /// <summary>A shared-vertex grid (smooth normals up): water surfaces that the shader swells.</summary>
     public void SmoothGrid(Vector3 origin, Vector2 size, int nx, int nz, Func<float, float, Color32> color)
     {
@@ -108,22 +92,6 @@ public sealed class MeshKit
                 _idx.Add(a); _idx.Add(c); _idx.Add(b);
                 _idx.Add(b); _idx.Add(c); _idx.Add(d);
             }
-    }
-
-    /// <summary>Appends another kit's geometry under the current frame.</summary>
-    public void Append(MeshKit other)
-    {
-        int start = _pos.Count;
-        var normalM = _m;
-        normalM.Translation = Vector3.Zero;
-        for (int i = 0; i < other._pos.Count; i++)
-        {
-            _pos.Add(ToWorld(other._pos[i]));
-            var n = Vector3.TransformNormal(other._nrm[i], normalM);
-            _nrm.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            _col.Add(other._col[i]);
-        }
-        foreach (var i in other._idx) _idx.Add(start + i);
     }
 
     public Mesh ToMesh(string name)

@@ -45,6 +45,11 @@ public class RideTemplateTests
             Assert.True(cabin.isSwimSeat.Length == 0 || cabin.isSwimSeat.Length == cabin.seatPositions.Length);
             Assert.True(cabin.entrySpeed >= 0 && cabin.exitSpeed >= 0);
             AssertRunnable(cabin.animator, cabin.transform);
+            // Two riders never share a spot.
+            var spots = cabin.seatPositions.Select(t => t.position).ToArray();
+            for (int i = 0; i < spots.Length; i++)
+                for (int j = i + 1; j < spots.Length; j++)
+                    Assert.True(Vector3.Distance(spots[i], spots[j]) >= 0.25f, $"{type} lv{variant}: seats {i} and {j} overlap");
         }
     }
 

@@ -66,8 +66,6 @@ public sealed class RideBuild
         return t;
     }
 
-    public int SeatCount(QuoPlaylotCabinView cabin) => _seats[cabin].seats.Count;
-
     /// <summary>The power plug: a grey box on a post with a round lamp that shows the power state.</summary>
     public void Plug(Vector3 pos, bool withLight = true)
     {
