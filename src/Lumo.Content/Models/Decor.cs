@@ -61,13 +61,12 @@ public static class Decor
         k.Ball(new Vector3(0.32f, 0.22f, 0.12f), new Vector3(0.3f, 0.26f, 0.3f), 4, 2, Palette.Leaf);
     });
 
-    /// <summary>A tuft of wild flowers on the grass: three little blooms on a leafy base.</summary>
+    /// <summary>A tuft of wild flowers on the grass: two blooms on a leafy base.</summary>
     public static Mesh FlowerTuft => Get("flowertuft", k =>
     {
-        k.Bulb(new Vector3(0, 0.04f, 0), 0.5f, Palette.LeafLight);
-        k.Bulb(new Vector3(-0.12f, 0.16f, 0.05f), 0.16f, Palette.FlowerYellow);
-        k.Bulb(new Vector3(0.1f, 0.18f, -0.06f), 0.16f, Palette.FlowerWhite);
-        k.Bulb(new Vector3(0.02f, 0.2f, 0.12f), 0.16f, Palette.FlowerPink);
+        k.Bulb(new Vector3(0, 0.04f, 0), 0.55f, Palette.LeafLight);
+        k.Bulb(new Vector3(-0.1f, 0.2f, 0.05f), 0.2f, Palette.FlowerYellow);
+        k.Bulb(new Vector3(0.1f, 0.22f, -0.05f), 0.2f, Palette.FlowerPink);
     });
 
     public static Mesh FlowerBed => Get("flowerbed", k =>

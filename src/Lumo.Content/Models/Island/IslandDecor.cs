@@ -35,7 +35,6 @@ public static class IslandDecor
             foreach (int side in new[] { -1, 1 })
             {
                 Decor.Place(parent, Decor.FlowerTuft, new Vector3(side * 2.5f, 0, z + 2.6f), rng.Next(360));
-                Decor.Place(parent, Decor.FlowerTuft, new Vector3(side * 2.6f, 0, z - 2.2f), rng.Next(360), 0.8f);
                 Decor.Place(parent, Decor.FlowerTuft, new Vector3(side * 13.4f, 0, z + (float)rng.NextDouble() * 3 - 1.5f), rng.Next(360));
             }
         }
