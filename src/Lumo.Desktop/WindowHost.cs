@@ -32,8 +32,9 @@ public static class WindowHost
         Raylib.SetTargetFPS(TargetFps());
 
         if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
-        // LUMO_SMOOTH=0 draws straight to the window, without edge smoothing.
-        var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") != "0");
+        // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
+        // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
+        var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
         Action render = () =>
         {
             if (!Raylib.IsWindowMinimized()) renderer.Render();

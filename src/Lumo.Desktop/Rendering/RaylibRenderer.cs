@@ -31,7 +31,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
-    public RaylibRenderer(bool smoothEdges = true)
+    public RaylibRenderer(bool smoothEdges = false)
     {
         _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
         _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
@@ -220,10 +220,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var d = list[i];
             var parts = _meshes.Get(d.mesh);
             if (d.material.doubleSided) Rlgl.DisableBackfaceCulling();
+            if (d.material.additive) Rl.BeginBlendMode(Raylib_cs.BlendMode.Additive);
             _single.Apply(d.material);
             _single.SetDiffuse(d.material.color * d.tint);
             var m = Matrix4x4.Transpose(d.matrix);
             foreach (var p in parts) Rl.DrawMesh(p, _single.material, m);
+            if (d.material.additive) Rl.EndBlendMode();
             if (d.material.doubleSided) Rlgl.EnableBackfaceCulling();
             Stats.DrawCalls += parts.Length;
             Stats.Objects++;

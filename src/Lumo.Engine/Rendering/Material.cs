@@ -21,6 +21,8 @@ public sealed class Material
     public bool lit = true;
     /// <summary>Blended with what is behind it (alpha from colour × vertex colour); drawn after opaques, back to front.</summary>
     public bool transparent;
+    /// <summary>Blended by adding light (sparks, glows, fireworks); implies <see cref="transparent"/> ordering.</summary>
+    public bool additive;
     /// <summary>Both faces drawn (flat cards, leaves, flags).</summary>
     public bool doubleSided;
     /// <summary>Added after lighting: glowing lamps, plug lights.</summary>
@@ -62,6 +64,7 @@ public sealed class Material
         color = s.color;
         lit = s.lit;
         transparent = s.transparent;
+        additive = s.additive;
         doubleSided = s.doubleSided;
         emission = s.emission;
         saturation = s.saturation;

@@ -67,22 +67,22 @@ public sealed class RenderList
                 culledCount++;
                 continue;
             }
-            visibleCount++;
-            vertexCount += mesh.vertexCount;
-            var mat = r.effectiveMaterial;
-            if (mat.transparent)
+            Add(r.effectiveMaterial, mesh, m, r.tint, vc.Z);
+        }
+
+        var extra = Graphics.requests;
+        for (int i = 0; i < extra.Length; i++)
+        {
+            ref readonly var q = ref extra[i];
+            if (q.mesh.vertexCount == 0) continue;
+            var b = q.mesh.bounds;
+            var vc = Vector3.Transform(Vector3.Transform(b.center, q.matrix), view);
+            if (!frustum.SphereVisible(vc, b.extents.Length() * MaxScale(q.matrix)))
             {
-                transparent.Add(new TransparentDraw { material = mat, mesh = mesh, matrix = m, tint = r.tint, depth = vc.Z });
+                culledCount++;
                 continue;
             }
-            var batch = GetBatch(mat, mesh);
-            if (batch.lastFrame != _frame)
-            {
-                batch.lastFrame = _frame;
-                batch.Clear();
-                opaque.Add(batch);
-            }
-            batch.Add(m, r.tint);
+            Add(q.material, q.mesh, q.matrix, q.tint, vc.Z);
         }
 
         var blobs = RenderScene.shadows;
@@ -99,6 +99,25 @@ public sealed class RenderList
         StableSort.Sort(CollectionsMarshal.AsSpan(opaque), BatchOrder.Instance);
         StableSort.Sort(CollectionsMarshal.AsSpan(transparent), FarFirst.Instance);
         if (_frame % SweepEvery == 0) Sweep();
+    }
+
+    private void Add(Material mat, Mesh mesh, in Matrix4x4 m, Color tint, float depth)
+    {
+        visibleCount++;
+        vertexCount += mesh.vertexCount;
+        if (mat.transparent || mat.additive)
+        {
+            transparent.Add(new TransparentDraw { material = mat, mesh = mesh, matrix = m, tint = tint, depth = depth });
+            return;
+        }
+        var batch = GetBatch(mat, mesh);
+        if (batch.lastFrame != _frame)
+        {
+            batch.lastFrame = _frame;
+            batch.Clear();
+            opaque.Add(batch);
+        }
+        batch.Add(m, tint);
     }
 
     private void AddShadow(Vector3 p, float radius, float strength, float ground, in Matrix4x4 view, in ViewVolume frustum)

@@ -12,7 +12,7 @@ public sealed class DesktopRun : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
-    private DesktopRun(string? display, string[] args)
+    private DesktopRun(string? display, string[] args, IReadOnlyDictionary<string, string>? env = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lumo.Desktop.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("Lumo.Desktop.dll is not beside the tests", dll);
@@ -26,6 +26,7 @@ public sealed class DesktopRun : IDisposable
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -44,10 +45,10 @@ public sealed class DesktopRun : IDisposable
 
     public static DesktopRun Launch(string? display, params string[] args) => new(display, args);
 
-    /// <summary>Runs to the end (killed after <paramref name="timeout"/>).</summary>
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    /// <summary>Runs to the end (killed after <paramref name="timeout"/>), with extra environment variables.</summary>
+    public static Result Run(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
-        using var run = Launch(display, args);
+        using var run = new DesktopRun(display, args, env);
         return run.WaitForExit(timeout);
     }
 

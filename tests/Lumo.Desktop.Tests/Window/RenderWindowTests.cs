@@ -18,12 +18,14 @@ public sealed class RenderWindowTests : IClassFixture<VirtualDisplay>, IDisposab
         catch (IOException) { }
     }
 
-    [Fact]
-    public void Test_scene_renders_a_real_picture_and_exits_cleanly()
+    [Theory]
+    [InlineData("0")]   // straight to the window
+    [InlineData("1")]   // through the off-screen picture and the edge-smoothing filter
+    public void Test_scene_renders_a_real_picture_and_exits_cleanly(string smooth)
     {
         Assert.True(_display.Display != null, _display.Problem);
         var shot = Path.Combine(_dir, "shots", "render-test.png");
-        var run = DesktopRun.Run(_display.Display, TimeSpan.FromSeconds(90),
+        var run = DesktopRun.Run(_display.Display, TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["LUMO_SMOOTH"] = smooth },
             "--dev-scene", "RenderTest", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(shot), "no screenshot written:\n" + run.Output);

@@ -102,6 +102,29 @@ public sealed class RenderListTests
         for (int i = 1; i < list.transparent.Count; i++) Assert.True(list.transparent[i - 1].depth >= list.transparent[i].depth);
     }
 
+    [Fact]
+    public void Code_requested_draws_join_the_frame_and_are_dropped_at_its_end()
+    {
+        var cam = TopDown();
+        Put(Vector3.Zero);
+        var spark = new Material("spark") { additive = true };
+        Matrix4x4[] at = [Matrix4x4.CreateTranslation(1, 0, 0), Matrix4x4.CreateTranslation(2, 0, 0), Matrix4x4.CreateTranslation(300, 0, 0)];
+        Graphics.DrawMeshInstanced(Cube, null, at);
+        Graphics.DrawMesh(Cube, spark, Matrix4x4.CreateTranslation(0, 3, 0), new Color(1, 0.5f, 0));
+        Assert.Throws<ArgumentException>(() => Graphics.DrawMeshInstanced(Cube, null, at, [Color.white]));
+
+        var list = new RenderList();
+        list.Collect(cam);
+        Assert.Equal(3, list.opaque.Single().count);        // the renderer and two requests share one batch
+        Assert.Equal(1, list.culledCount);
+        Assert.Equal(spark, list.transparent.Single().material);
+
+        FrameLoop.Step(1f / 60f);
+        list.Collect(cam);
+        Assert.Equal(1, list.opaque.Single().count);
+        Assert.Empty(list.transparent);
+    }
+
     private readonly struct TemplateBuilding : IDisposable
     {
         private readonly IDisposable _scope;
