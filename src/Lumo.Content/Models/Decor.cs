@@ -61,6 +61,14 @@ public static class Decor
         k.Ball(new Vector3(0.32f, 0.22f, 0.12f), new Vector3(0.3f, 0.26f, 0.3f), 4, 2, Palette.Leaf);
     });
 
+    /// <summary>A tuft of wild flowers on the grass: two blooms on a leafy base.</summary>
+    public static Mesh FlowerTuft => Get("flowertuft", k =>
+    {
+        k.Bulb(new Vector3(0, 0.04f, 0), 0.55f, Palette.LeafLight);
+        k.Bulb(new Vector3(-0.1f, 0.2f, 0.05f), 0.2f, Palette.FlowerYellow);
+        k.Bulb(new Vector3(0.1f, 0.22f, -0.05f), 0.2f, Palette.FlowerPink);
+    });
+
     public static Mesh FlowerBed => Get("flowerbed", k =>
     {
         k.Block(Vector3.Zero, new Vector3(1.6f, 0.18f, 0.7f), Palette.WoodDark, Palette.DirtDark);

@@ -100,6 +100,7 @@ internal static class ShaderSource
         uniform float lit;
         uniform float saturation;
         uniform float brightness;
+        uniform float wash;
         uniform vec3 emission;
         uniform float useFog;
         uniform float waveHeight;
@@ -130,6 +131,7 @@ internal static class ShaderSource
 
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(vec3(grey), rgb, saturation);
+            rgb = mix(rgb, vec3(0.86, 0.89, 0.93), wash);
 
             if (useFog > 0.5 && fogRange.y > fogRange.x)
             {

@@ -11,7 +11,7 @@ internal sealed unsafe class WorldShader : IDisposable
     public readonly Shader shader;
     public Material material;
     private readonly int _sunDir, _sunColor, _sky, _ground, _camPos, _camFwd, _fogColor, _fogRange, _time;
-    private readonly int _lit, _saturation, _brightness, _emission, _useFog, _wave;
+    private readonly int _lit, _saturation, _brightness, _wash, _emission, _useFog, _wave;
     private EMaterial? _applied;
 
     public WorldShader(string vertex, string fragment, bool instanced)
@@ -32,6 +32,7 @@ internal sealed unsafe class WorldShader : IDisposable
         _lit = Loc("lit");
         _saturation = Loc("saturation");
         _brightness = Loc("brightness");
+        _wash = Loc("wash");
         _emission = Loc("emission");
         _useFog = Loc("useFog");
         _wave = Loc("waveHeight");
@@ -63,6 +64,7 @@ internal sealed unsafe class WorldShader : IDisposable
         F(_lit, m.lit ? 1f : 0f);
         F(_saturation, m.saturation);
         F(_brightness, m.brightness);
+        F(_wash, m.wash);
         V3(_emission, new Vector3(m.emission.r, m.emission.g, m.emission.b));
         F(_useFog, m.fog ? 1f : 0f);
         F(_wave, m.waveHeight);

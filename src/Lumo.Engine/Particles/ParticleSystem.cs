@@ -111,6 +111,18 @@ public sealed class ParticleSystem : Component
 
     protected override void Update() => Simulate(Time.deltaTime);
 
+    protected override void OnEnable()
+    {
+        ParticleDraw.systems.Add(this);
+        ParticleDraw.EnsureHooked();
+    }
+
+    protected override void OnDisable() => ParticleDraw.systems.Remove(this);
+
+    // Per-system draw state, owned by ParticleDraw.
+    internal Lumo.Engine.Rendering.Mesh? drawMesh;
+    internal int drawnQuads = -1;
+
     public void Simulate(float dt)
     {
         if (!_playing) return;

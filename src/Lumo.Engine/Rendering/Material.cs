@@ -31,6 +31,8 @@ public sealed class Material
     public float saturation = 1f;
     /// <summary>Multiplies the lit colour.</summary>
     public float brightness = 1f;
+    /// <summary>0..1: how far the colour is washed out towards a pale haze (locked, not-yet-open looks).</summary>
+    public float wash;
     /// <summary>Vertical swell of the surface in world units (0 = still); the sea uses it.</summary>
     public float waveHeight;
     /// <summary>Affected by the camera's distance fog.</summary>
@@ -69,6 +71,7 @@ public sealed class Material
         emission = s.emission;
         saturation = s.saturation;
         brightness = s.brightness;
+        wash = s.wash;
         waveHeight = s.waveHeight;
         fog = s.fog;
         renderOrder = s.renderOrder;
@@ -80,7 +83,11 @@ public sealed class Material
     public static void Register(Material m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        lock (Registry) Registry[m.name] = m;
+        lock (Registry)
+        {
+            EnsureBuiltIns();
+            Registry[m.name] = m;
+        }
     }
 
     /// <summary>The shared material of that name, or null. The built-in names always exist.</summary>
@@ -88,7 +95,7 @@ public sealed class Material
     {
         lock (Registry)
         {
-            if (Registry.Count == 0) RegisterBuiltIns();
+            EnsureBuiltIns();
             return Registry.TryGetValue(name, out var m) ? m : null;
         }
     }
@@ -104,18 +111,28 @@ public sealed class Material
 
     public static Material normal => Get(Normal);
 
-    private static void RegisterBuiltIns()
+    private static bool _builtIns;
+
+    // Content may register its own materials first; the built-in names must exist all the same
+    // (content may also replace them, after this).
+    private static void EnsureBuiltIns()
     {
+        if (_builtIns) return;
+        _builtIns = true;
         Registry[Normal] = new Material(Normal);
-        // Locked regions: still lit (shape stays readable) but drained of colour and a little darker.
-        Registry[GrayMask] = new Material(GrayMask, new Color(0.86f, 0.88f, 0.92f)) { saturation = 0.12f, brightness = 0.82f };
-        Registry[Gray3D] = new Material(Gray3D, new Color(0.9f, 0.9f, 0.9f)) { saturation = 0f, brightness = 0.9f };
+        // Locked regions: still lit (shape stays readable) but drained of colour and washed pale.
+        Registry[GrayMask] = new Material(GrayMask) { saturation = 0.15f, wash = 0.4f };
+        Registry[Gray3D] = new Material(Gray3D) { saturation = 0f, wash = 0.3f };
         Registry[GrayUI] = new Material(GrayUI) { lit = false, saturation = 0f, fog = false };
     }
 
     internal static void ResetRegistry()
     {
-        lock (Registry) Registry.Clear();
+        lock (Registry)
+        {
+            Registry.Clear();
+            _builtIns = false;
+        }
     }
 
     static Material() => FrameLoop.Resets += ResetRegistry;

@@ -95,3 +95,50 @@ public sealed class AnimatorAndParticleTests
         Assert.False(ps.isPlaying);
     }
 }
+
+[Collection("Engine")]
+public sealed class ParticleDrawTests
+{
+    public ParticleDrawTests() => FrameLoop.ResetAll();
+
+    [Fact]
+    public void Each_live_particle_becomes_a_camera_facing_disc_with_a_clear_rim_and_spare_discs_collapse()
+    {
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.maxParticles = 8;
+        ps.looping = false;
+        ps.rateOverTime = 0;
+        ps.startSize = new Vector2(2, 2);
+        ps.startLifetime = new Vector2(10, 10);
+        ps.Emit(3);
+        var mesh = ParticleDraw.Build(ps, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+        int per = ParticleDraw.Sides + 1;
+        Assert.Equal(8 * per, mesh.vertexCount);
+        var live = ps.live.ToArray();
+        for (int q = 0; q < 3; q++)
+        {
+            Assert.Equal(live[q].position, mesh.vertices[q * per]);
+            Assert.Equal(255, mesh.colors32[q * per].a);
+            for (int k = 1; k < per; k++)
+            {
+                Assert.Equal(1f, Vector3.Distance(live[q].position, mesh.vertices[q * per + k]), 3);
+                Assert.Equal(0, mesh.colors32[q * per + k].a);
+                Assert.Equal(0f, mesh.vertices[q * per + k].Z - live[q].position.Z, 4); // in the view plane
+            }
+        }
+        // Discs beyond the live count have no area.
+        for (int q = 3; q < 8; q++)
+            for (int k = 1; k < per; k++) Assert.Equal(mesh.vertices[q * per], mesh.vertices[q * per + k]);
+        // Faces point at the camera (front = Cross(b - a, c - a) outward).
+        var t = mesh.triangles;
+        var a = mesh.vertices[t[0]];
+        var face = Vector3.Cross(mesh.vertices[t[1]] - a, mesh.vertices[t[2]] - a);
+        Assert.True(Vector3.Dot(face, -Vector3.UnitZ) > 0);
+
+        ps.Clear();
+        ps.Emit(1);
+        var again = ParticleDraw.Build(ps, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+        Assert.Same(mesh, again);
+        Assert.Equal(again.vertices[per], again.vertices[per + 1]);
+    }
+}

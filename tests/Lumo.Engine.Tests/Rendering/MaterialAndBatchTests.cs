@@ -12,6 +12,7 @@ public sealed class MaterialAndBatchTests
     [InlineData("normal"), InlineData("graymask"), InlineData("gray_3d"), InlineData("Gray")]
     public void Built_in_materials_exist_by_name_and_are_shared(string name)
     {
+        Material.Register(new Material("content's own"));   // registering first must not hide the built-ins
         var m = Material.Find(name);
         Assert.NotNull(m);
         Assert.Same(m, Material.Get(name));

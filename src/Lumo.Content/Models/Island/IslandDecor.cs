@@ -28,6 +28,16 @@ public static class IslandDecor
                 else if (rng.NextDouble() < 0.25)
                     Decor.Place(parent, Decor.Rock, new Vector3(side * (edge + 2.4f), -0.5f, z), rng.Next(360), 0.8f + (float)rng.NextDouble());
             }
+        // Wild flowers in the grass strips beside the avenue and along the edge of the lots.
+        for (int row = region == 0 ? -1 : 0; row < 3; row++)
+        {
+            float z = IslandLayout.RowZ(region, row);
+            foreach (int side in new[] { -1, 1 })
+            {
+                Decor.Place(parent, Decor.FlowerTuft, new Vector3(side * 2.5f, 0, z + 2.6f), rng.Next(360));
+                Decor.Place(parent, Decor.FlowerTuft, new Vector3(side * 13.4f, 0, z + (float)rng.NextDouble() * 3 - 1.5f), rng.Next(360));
+            }
+        }
         var slot = IslandLayout.Lot(region, 5);
         switch (region)
         {

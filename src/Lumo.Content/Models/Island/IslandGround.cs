@@ -60,9 +60,11 @@ public static class IslandGround
                 var b = new Vector3(MathEx.Lerp(lb, rb, u0), 0, zb);
                 var c = new Vector3(MathEx.Lerp(lb, rb, u1), 0, zb);
                 var d = new Vector3(MathEx.Lerp(la, ra, u1), 0, za);
-                var baseColor = ((i + j) & 1) == 0 ? Palette.Grass : Palette.GrassLight;
+                // Dappled rather than chequered: most cells plain, a few lighter or darker.
                 int seed = i * 7919 + (int)(za * 13) + region * 104729;
-                k.Quad(a, b, c, d, Palette.Jitter(baseColor, seed, 0.04f));
+                uint h = (uint)seed * 2654435761u >> 24;
+                var baseColor = h < 56 ? Palette.GrassLight : h > 230 ? Palette.GrassDark : Palette.Grass;
+                k.Quad(a, b, c, d, Palette.Jitter(baseColor, seed, 0.035f));
             }
         }
     }

@@ -22,7 +22,7 @@ public static class QueueFence
         float y = 0.55f;
         void Rail(Vector3 a, Vector3 b)
         {
-            int posts = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / 2.6f));
+            int posts = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / 3.0f));
             for (int i = 0; i <= posts; i++)
             {
                 var p = Vector3.Lerp(a, b, (float)i / posts);
