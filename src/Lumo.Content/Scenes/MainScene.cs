@@ -44,6 +44,7 @@ public static class MainScene
         game.prefabState = Resources.Load<GameObject>(Templates.ZoneMarkerTemplate.Path);
         // After the game system, so its Start sees the island brought up.
         system.AddComponent<QuoDevTools>();
+        if (GameOptions.Current.Autoplay) system.AddComponent<QuoAutoPlayer>();
         var progress = new GameObject("ProgressRings");
         progress.transform.SetParent(system.transform, false);
         game.playlotSystem.progressImgContainer = progress.transform;
