@@ -8,7 +8,7 @@ namespace Lumo.Content.Scenes;
 public static class MainScene
 {
     /// <summary>Half the visible height in world units at the default zoom: the island's width fills the view.</summary>
-    public const float DefaultZoom = 22f;
+    public const float DefaultZoom = 24f;
 
     /// <summary>Where the default view looks: the landing, the power chain and the first region's lots.</summary>
     public static readonly Vector3 DefaultFocus = new(0f, 0f, -3f);

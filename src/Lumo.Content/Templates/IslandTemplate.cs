@@ -70,8 +70,9 @@ public static class IslandTemplate
         var back = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * IslandLayout.CameraDistance;
         float north = IslandLayout.RegionBand(region).north;
         if (region == ConstStr.RegionNum - 1) north = IslandLayout.NorthEnd - 2;
-        var min = new Vector3(-7, 0, IslandLayout.SouthEnd - 4) + back;
-        var max = new Vector3(7, 0, north - 6) + back;
+        // The default view is about 27 units wide: within ±3 of the avenue it always shows both rows of lots.
+        var min = new Vector3(-3, 0, IslandLayout.SouthEnd - 4) + back;
+        var max = new Vector3(3, 0, north - 6) + back;
         return (min, max);
     }
 }
