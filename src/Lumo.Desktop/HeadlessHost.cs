@@ -11,11 +11,16 @@ public static class HeadlessHost
         var stats = new FrameStats();
         bool cancelled = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancelled = true; };
+        // The wall clock runs with the simulation, so boosts, count-downs and stamps in a headless run
+        // see as many seconds pass as the game did (the offset still applies on top).
+        Clock.Freeze(DateTime.UtcNow);
+        var step = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / 60.0));
         start();
         while (!cancelled && !Application.quitRequested && !LimitReached(o, stats))
         {
             stats.BeginFrame();
             FrameLoop.Step(Step);
+            Clock.Advance(step);
             stats.EndFrame();
         }
         // The run ends the way the process goes to the background: everything of value reaches the disk.

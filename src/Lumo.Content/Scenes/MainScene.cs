@@ -39,6 +39,7 @@ public static class MainScene
         game.playlotSystem = Child<QuoPlaylotSystem>(system, "PlaylotSystem");
         game.objectPoolManager = Child<ObjectPoolManager>(system, "ObjectPoolManager");
         game.cameraMove = cameraGo.AddComponent<QuoCameraMoveController>();
+        cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
         game.prefabState = Resources.Load<GameObject>(Templates.ZoneMarkerTemplate.Path);

@@ -36,6 +36,14 @@ public sealed class SoundManager : Component
 
     protected override void Start() => Prepare();
 
+    // Effects play "at the manager's position": keeping the manager on the ears means a click sounds the
+    // same wherever the view looks.
+    protected override void LateUpdate()
+    {
+        var ears = AudioListener.active;
+        if (ears != null) transform.position = ears.transform.position;
+    }
+
     protected override void OnDestroy()
     {
         SaveVolumes();

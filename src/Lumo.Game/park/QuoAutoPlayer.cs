@@ -18,9 +18,6 @@ public sealed class QuoAutoPlayer : Component
         public double Ratio => cost > 0 ? gain / cost : 0;
     }
 
-    protected override void Awake() =>
-        RunSummary.AddField("prestiges", () => QuoGameSystem.Instance?.GetCurIsLandLotData().PrestigesCount);
-
     protected override void Start()
     {
         EventCenter.AddListener(EventID.TICKS, OnTick);

@@ -62,6 +62,7 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("totalCapacity", () => Island()?.totalCapacity);
         RunSummary.AddField("coalProduction", () => Island()?.coalData.capacity);
         RunSummary.AddField("powerProduction", () => Island()?.powerData.capacity);
+        RunSummary.AddField("prestiges", () => Island()?.PrestigesCount);
     }
 
     protected override void Awake() => AddSummaryFields();

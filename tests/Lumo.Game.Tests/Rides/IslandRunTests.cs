@@ -149,4 +149,17 @@ public sealed class IslandRunTests
         Assert.Equal(15, game.playlotSystem!.playlots.Count);
         Assert.Equal(3, island.PowerState);
     }
+
+    [Fact]
+    public void The_ears_sit_on_the_ground_at_the_view_centre_and_the_sound_manager_keeps_to_them()
+    {
+        using var h = Boot();
+        h.Frames(2);
+        var ears = Lumo.Engine.Audio.AudioListener.active;
+        Assert.NotNull(ears);
+        // Placed once, where the first view looked; it does not follow the camera afterwards.
+        var p = ears!.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(Lumo.Content.Scenes.MainScene.DefaultFocus, p) < 1e-3f, p.ToString());
+        Assert.Equal(p, DataHub.Get<Client.SoundManager>()!.transform.position);
+    }
 }

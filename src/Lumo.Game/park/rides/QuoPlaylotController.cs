@@ -9,7 +9,11 @@ namespace Lumo;
 /// </summary>
 public class QuoPlaylotController
 {
-    public const float SoundMaxDistance = 0.35f;
+    /// <summary>
+    /// How far from the listener a ride's loop is heard: about one lot, so the ride in view is heard and
+    /// the rest of the park is not (the island is laid out in units of roughly a visitor's height).
+    /// </summary>
+    public const float SoundMaxDistance = 14f;
     public const float SoundTimeOffset = 0.06f;
 
     public QuoPlaylotModel? model { get; private set; }
