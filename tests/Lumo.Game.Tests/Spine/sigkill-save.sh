@@ -19,7 +19,9 @@ for i in $(seq 1 "$rounds"); do
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   out=$("$exe" --headless --frames 1 --data-dir "$dir" --summary - 2>&1 || true)
-  if grep -q -E 'cannot be read|new game starts|previous save' <<<"$out" || ! grep -q '"coin":1234,' <<<"$out" || ! grep -q '"guideDone":true' <<<"$out"; then
+  # The park earns while it runs, so the balance may only have grown.
+  coin=$(grep -o '"coin":[-0-9.eE+]*' <<<"$out" | head -1 | cut -d: -f2)
+  if grep -q -E 'cannot be read|new game starts|previous save' <<<"$out" || ! awk -v c="${coin:-0}" 'BEGIN { exit !(c >= 1234) }' || ! grep -q '"guideDone":true' <<<"$out"; then
     echo "round $i: the save did not survive" >&2
     echo "$out" >&2
     fail=$((fail + 1))
