@@ -28,7 +28,7 @@ public static class SoundAssets
         foreach (var (path, build, loop) in Builders())
         {
             var clip = ClipOf(path, build);
-            Resources.Register(path, () => clip.Value);
+            Resources.Register(path, () => clip.Value, () => clip.IsValueCreated);
             if (path == GameSound.BGM) heavy.Insert(0, clip);
             else if (loop) heavy.Add(clip);
         }

@@ -12,7 +12,26 @@ public static class Resources
 
     static Resources() => FrameLoop.Resets += () => Cache.Clear();
 
+    private static readonly Dictionary<string, Func<bool>> ReadyProbes = new(StringComparer.Ordinal);
+
     public static void Register(string path, Func<object?> builder) => Builders[Normalize(path)] = builder;
+
+    /// <summary>
+    /// As <see cref="Register(string, Func{object?})"/>, for an asset prepared in the background:
+    /// <paramref name="isReady"/> tells whether loading it now would return at once.
+    /// </summary>
+    public static void Register(string path, Func<object?> builder, Func<bool> isReady)
+    {
+        Builders[Normalize(path)] = builder;
+        ReadyProbes[Normalize(path)] = isReady;
+    }
+
+    /// <summary>Whether <see cref="Load{T}"/> of the path would return without waiting (unknown paths are ready).</summary>
+    public static bool IsReady(string path)
+    {
+        path = Normalize(path);
+        return Cache.ContainsKey(path) || !ReadyProbes.TryGetValue(path, out var probe) || probe();
+    }
 
     /// <summary>Registers a builder of a template object; whatever it creates becomes part of the template.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> builder) =>
@@ -81,6 +100,7 @@ public static class Resources
         Builders.Clear();
         Cache.Clear();
         Fallbacks.Clear();
+        ReadyProbes.Clear();
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');

@@ -1,3 +1,4 @@
+using System.Collections;
 using Client;
 
 namespace Lumo;
@@ -112,8 +113,12 @@ public sealed class GameManager : Component
     }
 
     /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
-    private static void StartMusic()
+    private void StartMusic() => StartSequence(StartMusicWhenReady());
+
+    // The tune is rendered in the background at start-up; waiting for it keeps the first island frames smooth.
+    private static IEnumerator StartMusicWhenReady()
     {
+        yield return Wait.Until(static () => Resources.IsReady(GameSound.BGM) && Resources.IsReady(GameSound.ENV));
         var sound = DataHub.Get<Client.SoundManager>();
         sound?.PlayBacksound(GameSound.BGM, 30);
         sound?.PlayEnvsound(GameSound.ENV);
