@@ -107,7 +107,7 @@ public sealed class GameManager : Component
         // The login panel takes this over once it exists; until then the island opens straight away.
         var loader = DataHub.Get<SceneLoadManager>();
         var op = loader != null
-            ? loader.LoadSceneAsync(MainScene, null, StartMusic)
+            ? loader.LoadSceneAsync(MainScene, static _ => { }, StartMusic) // the login panel's bar will take the progress
             : SceneManager.LoadSceneAsync(MainScene);
         if (op == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
     }

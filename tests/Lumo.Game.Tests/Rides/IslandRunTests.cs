@@ -162,4 +162,22 @@ public sealed class IslandRunTests
         Assert.True(System.Numerics.Vector3.Distance(Lumo.Content.Scenes.MainScene.DefaultFocus, p) < 1e-3f, p.ToString());
         Assert.Equal(p, DataHub.Get<Client.SoundManager>()!.transform.position);
     }
+
+    [Fact]
+    public void Once_the_island_is_in_the_tune_and_the_sea_play()
+    {
+        using var h = Boot();
+        var sound = DataHub.Get<Client.SoundManager>()!;
+        // The tune renders in the background; the start waits for it frame by frame.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!(sound.m_BackAudio?.isPlaying ?? false) && DateTime.UtcNow < deadline)
+        {
+            h.Frames(1);
+            Thread.Sleep(5);
+        }
+        Assert.True(sound.m_BackAudio!.isPlaying);
+        Assert.Equal("bgm", sound.m_BackAudio.clip!.name);
+        Assert.True(sound.m_EnvAudio!.isPlaying);
+        Assert.True(sound.m_EnvAudio.loop);
+    }
 }
