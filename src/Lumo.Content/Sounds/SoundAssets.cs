@@ -14,6 +14,8 @@ public static class SoundAssets
     public const float PeakLevel = 0.89f;
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
+    // Clips whose background render failed: loading them reports the error instead of waiting for ever.
+    private static readonly ConcurrentDictionary<string, bool> Failed = new(StringComparer.Ordinal);
     private static int _warming;
 
     /// <summary>Every path this registers, for tools and checks.</summary>
@@ -24,13 +26,13 @@ public static class SoundAssets
 
     public static void Register()
     {
-        var heavy = new List<Lazy<AudioClip>>();
+        var heavy = new List<(string path, Lazy<AudioClip> clip)>();
         foreach (var (path, build, loop) in Builders())
         {
             var clip = ClipOf(path, build);
-            Resources.Register(path, () => clip.Value, () => clip.IsValueCreated);
-            if (path == GameSound.BGM) heavy.Insert(0, clip);
-            else if (loop) heavy.Add(clip);
+            Resources.Register(path, () => clip.Value, () => clip.IsValueCreated || Failed.ContainsKey(path));
+            if (path == GameSound.BGM) heavy.Insert(0, (path, clip));
+            else if (loop) heavy.Add((path, clip));
         }
         if (Interlocked.Exchange(ref _warming, 1) == 1) return;
         // The music first (it is wanted first), the loops after it; a failure surfaces when the clip is loaded.
@@ -49,12 +51,16 @@ public static class SoundAssets
     private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build) =>
         Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build), LazyThreadSafetyMode.ExecutionAndPublication));
 
-    private static void Warm(IEnumerable<Lazy<AudioClip>> clips)
+    private static void Warm(IEnumerable<(string path, Lazy<AudioClip> clip)> clips)
     {
-        foreach (var c in clips)
+        foreach (var (path, c) in clips)
         {
             try { _ = c.Value; }
-            catch (Exception ex) { EngineLog.Warning($"A sound failed to render in the background: {ex.Message}"); }
+            catch (Exception ex)
+            {
+                Failed[path] = true;
+                EngineLog.Warning($"The sound '{path}' failed to render in the background: {ex.Message}");
+            }
         }
     }
 

@@ -50,8 +50,16 @@ public static class Preferences
 
     public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public static void SetFloat(string key, float value) =>
+    public static void SetFloat(string key, float value)
+    {
+        // JSON has no infinity or NaN; such a value is refused rather than breaking the file.
+        if (!float.IsFinite(value))
+        {
+            EngineLog.Warning($"Preference '{key}' not stored: {value} is not a finite number.");
+            return;
+        }
         Set(key, JsonDocument.Parse(((double)value).ToString("R", CultureInfo.InvariantCulture)).RootElement.Clone());
+    }
 
     public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 

@@ -85,10 +85,19 @@ public static class ConfigSystem
     public static T? DeserializeObject<T>() where T : class
     {
         var path = url;
-        if (!File.Exists(path)) return null;
-        var config = TryLoad(path, out var problem);
+        string? problem = null;
+        var config = File.Exists(path) ? TryLoad(path, out problem) : null;
         if (config != null) return config as T;
-        if (problem == null) return null; // an empty file: a new game
+        if (problem == null)
+        {
+            // No file or an empty one: a new game, unless a good previous save is still there (the file was
+            // removed or emptied from outside); the next save would otherwise replace that backup too.
+            var kept = File.Exists(BackupPath) ? TryLoad(BackupPath, out _) : null;
+            if (kept == null) return null;
+            Util.LogError($"The save file {path} is missing or empty; the previous save {BackupPath} was loaded instead.");
+            Restore(BackupPath, path);
+            return kept as T;
+        }
 
         Util.LogError($"The save file {path} cannot be read ({problem}).");
         MoveAside(path);

@@ -10,7 +10,7 @@ public static class ExtensionsUtil
 
     private const int CapIndex = 56;
 
-    private static (SystemLanguage language, CultureInfo culture)? languageCulture;
+    private static (SystemLanguage language, CultureInfo? culture)? languageCulture;
 
     public static IReadOnlyList<string> UnitSuffixes => Units;
 
@@ -49,11 +49,11 @@ public static class ExtensionsUtil
     private static CultureInfo LanguageCulture()
     {
         var language = AppConst.sysLanguage;
-        if (languageCulture is { } hit && hit.language == language) return hit.culture;
+        if (languageCulture is { } hit && hit.language == language) return hit.culture ?? CultureInfo.CurrentCulture;
         var name = language.ToString();
         var found = CultureInfo.GetCultures(CultureTypes.NeutralCultures).FirstOrDefault(c => c.EnglishName == name);
-        if (found == null) return CultureInfo.CurrentCulture;
+        // Remembered even when absent: the culture list is long and this runs for every small number shown.
         languageCulture = (language, found);
-        return found;
+        return found ?? CultureInfo.CurrentCulture;
     }
 }

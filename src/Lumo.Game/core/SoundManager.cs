@@ -57,8 +57,15 @@ public sealed class SoundManager : Component
         ready = true;
         m_BackAudio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         m_EnvAudio ??= gameObject.AddComponent<AudioSource>();
-        BGM_Vol = Preferences.GetFloat(BackSoundKey, 1f);
-        Effect_Vol = Preferences.GetFloat(SoundEffectKey, 1f);
+        BGM_Vol = StoredVolume(BackSoundKey);
+        Effect_Vol = StoredVolume(SoundEffectKey);
+    }
+
+    // A stored volume outside 0..1 (a hand-edited file) is ignored, like any out-of-range volume.
+    private static float StoredVolume(string key)
+    {
+        float v = Preferences.GetFloat(key, 1f);
+        return float.IsFinite(v) && v >= 0f && v <= 1f ? v : 1f;
     }
 
     /// <summary>The cached clip of a path, loaded on first use; null when there is no such sound.</summary>
@@ -144,7 +151,7 @@ public sealed class SoundManager : Component
             Stop(name);
         }
         var src = go!.GetComponent<AudioSource>();
-        if (src?.clip != null && name.Contains(src.clip.name, StringComparison.Ordinal))
+        if (src?.clip != null && src.clip.name.Length > 0 && name.Contains(src.clip.name, StringComparison.Ordinal))
         {
             if (!src.isPlaying) src.Play();
             return;

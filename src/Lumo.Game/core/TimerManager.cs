@@ -70,9 +70,9 @@ public static class TimerManager
     public static void OnUpdate(float deltaTime)
     {
         int n = timerDic.Count;
-        if (n == 0) return;
-        var list = inPass ? new Timer[n] : Snapshot(n);
-        bool outer = !inPass;
+        // One pass a frame: a callback that asks for another pass while one runs is ignored.
+        if (n == 0 || inPass) return;
+        var list = Snapshot(n);
         inPass = true;
         try
         {
@@ -84,7 +84,7 @@ public static class TimerManager
         }
         finally
         {
-            if (outer) inPass = false;
+            inPass = false;
             Array.Clear(list, 0, n);
         }
     }

@@ -80,6 +80,22 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.True(dir.Errors.Count >= 2, name);
     }
 
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("emptied")]
+    public void A_save_removed_or_emptied_from_outside_comes_back_from_the_backup(string how)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        if (how == "removed") File.Delete(dir.Config);
+        else File.WriteAllBytes(dir.Config, []);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Single(dir.Errors);
+    }
+
     [Fact]
     public void With_no_usable_backup_a_new_game_starts_and_both_files_are_kept_aside()
     {

@@ -237,4 +237,24 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(0.25f, next.GetBGMSoundVol(), 4);
         Assert.Equal(0.4f, next.GetSoundEffectVol(), 4);
     }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("-2")]
+    [InlineData("1e39")]
+    public void A_stored_volume_out_of_range_reads_as_full(string stored)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, Preferences.FileName);
+        File.WriteAllText(file, "{\"LumoBackSound\": " + stored + ", \"LumoSoundEffect\": 0.3}");
+        FrameLoop.ResetAll();
+        AppPaths.DataDirectory = _dir;
+        var next = NewManager();
+        Assert.Equal(1f, next.GetBGMSoundVol());
+        Assert.Equal(0.3f, next.GetSoundEffectVol(), 4);
+        // Leaving stores finite values only; the file stays readable.
+        SceneObject.Destroy(next.gameObject);
+        FrameLoop.Step(Frame);
+        Assert.Equal(1f, Preferences.GetFloat("LumoBackSound"));
+    }
 }

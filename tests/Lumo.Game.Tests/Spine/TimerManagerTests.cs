@@ -113,4 +113,15 @@ public sealed class TimerManagerTests
         Assert.False(TimerManager.IsRunning("bad"));
         Assert.Equal(new[] { "late" }, fired);
     }
+
+    [Fact]
+    public void A_callback_that_asks_for_another_pass_is_ignored_and_the_pass_goes_on()
+    {
+        int other = 0;
+        TimerManager.Start("other", () => other++, -1, 1, TimerManager.Endless);
+        TimerManager.Start("nested", () => TimerManager.OnUpdate(1f), -1, 1, 1);
+        TimerManager.OnUpdate(0.1f);
+        Assert.Equal(1, other);
+        Assert.False(TimerManager.IsRunning("nested"));
+    }
 }
