@@ -42,6 +42,8 @@ public static class MainScene
         cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
+        // Facing the camera, so a marker flattened onto the canvas (local depth 0) stays over its zone on screen.
+        game.canvas.rotation = cameraGo.transform.rotation;
         game.prefabState = Resources.Load<GameObject>(Templates.ZoneMarkerTemplate.Path);
         // After the game system, so its Start sees the island brought up.
         system.AddComponent<QuoDevTools>();

@@ -41,6 +41,9 @@ public sealed partial class QuoGameSystem
         islandSystem?.curIsland?.DeInit();
         var island = GetCurIsLandLotData();
         island.DeInit();
+        // The first ride comes back built without a build step, so the unlock pointers are set here as that
+        // build would set them; otherwise they keep the old island's last target and a zero price.
+        QuoPlaylotController.SetUnlockPointers(island, island.regionLots[0].builds[0]);
         playlotSystem?.CalcTotalCapacity();
         powerHouseSystem?.CaculatePowerIsEnough();
         UserData.SaveData();

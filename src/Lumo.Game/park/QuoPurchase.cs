@@ -208,11 +208,6 @@ public static class QuoPurchase
         UserData.UpdateCoin(-cost);
         game.DeInit();
         game.Init();
-        // The reset keeps the first ride built without a build, so nothing moves the unlock pointers off the
-        // old island's last build; they are set as that first build would have set them.
-        var first = island.regionLots[0].builds[0];
-        QuoPlaylotController.SetUnlockPointers(island, first);
-        UserData.SaveData();
         return true;
     }
 

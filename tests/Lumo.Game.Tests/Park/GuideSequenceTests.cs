@@ -45,13 +45,17 @@ public sealed class GuideSequenceTests
         Assert.True(park.House.isRunning);
         Assert.True(park.CoalMine.isRunning);
 
-        park.Seconds(6);
+        // 4 + 2 + 1 + 1 s later the first ride gets its power.
+        park.Seconds(8.1);
         Assert.Equal(ConstStr.COLOR_GREEN.Y, park.Rides.playlots[ConstStr.RideType.DDS].view!.plugLight!.imgLight!.tint.g);
         Assert.Equal(0, moves);
-        park.Seconds(2.1);
-        Assert.Equal(1, moves);
+        // 2 + 1 + 1 s on the camera lets go of its target; 5 s after that the guide moves on (23.8 s in all).
+        park.Seconds(4);
         Assert.True(park.Camera.IsLocked);
         Assert.Null(park.Camera.ElementLockedOn);
+        Assert.Equal(0, moves);
+        park.Seconds(5.3); // each wait resumes on the frame that passes its end
+        Assert.Equal(1, moves);
     }
 
     [Fact]

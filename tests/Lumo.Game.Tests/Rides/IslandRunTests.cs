@@ -180,4 +180,39 @@ public sealed class IslandRunTests
         Assert.True(sound.m_EnvAudio!.isPlaying);
         Assert.True(sound.m_EnvAudio.loop);
     }
+
+    [Fact]
+    public void An_upgrade_into_a_new_look_right_after_the_build_keeps_the_build_and_leaves_one_look()
+    {
+        using var h = Boot();
+        h.Seconds(1);
+        var lot = Lot(h, 0, 1);
+        var island = h.GameSystem.GetCurIsLandLotData();
+        lot.LevelDidChange(1);
+        lot.LevelDidChange(DataHub.Get<RLevels>()!.Level[0] + 1); // the same frame: a second swap
+        h.Seconds(1 + Resources.Load<GameObject>("effect/FX_BUILD")!.GetComponent<QuoEffect>()!.timeLength);
+
+        Assert.Contains(lot.model!.rideType, h.GameSystem.playlotSystem!.CreatePlayOrder());
+        Assert.Same(island.regionLots[0].builds[2], island.nextUnlockRide);
+        // Under the anchor: the current look, its tree, the fence and "center"; nothing hidden left behind.
+        var anchor = lot.anchor!;
+        var children = Enumerable.Range(0, anchor.childCount).Select(i => anchor.GetChild(i).gameObject).ToArray();
+        Assert.All(children, c => Assert.True(c.activeSelf, c.name + " is a hidden leftover"));
+        Assert.Single(children, c => c.GetComponent<QuoPlaylotView>() != null);
+    }
+
+    [Fact]
+    public void After_a_prestige_the_next_ride_to_build_is_the_second_lot_again()
+    {
+        using var h = Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 15 });
+        h.Seconds(1);
+        var game = h.GameSystem;
+        var island = game.GetCurIsLandLotData();
+        Assert.Null(island.nextUnlockRide);
+        game.DeInit();
+        game.Init();
+        Assert.Same(island.regionLots[0].builds[1], island.nextUnlockRide);
+        Assert.Same(island.regionLots[0].builds[0], island.curUnlockedRide);
+        Assert.Equal(Util.ToNumber(DataHub.Get<Ride>(island.regionLots[0].builds[1].rideType)!.Cost[1]), island.nextUnlockCost);
+    }
 }

@@ -41,18 +41,23 @@ public class QuoCoalSystem : Component
         power?.MarkIsNormal();
         yield return Wait.Seconds(2f);
 
-        // Showing the first visitor's ride plug and the story panel's highlight join with the visitors
-        // and the story panel.
+        // Steps 4, 5, 7 and 8 (the first visitor's ride plug, the story panel's highlight, the visitor's
+        // happy mood) join with the visitors and the story panel; their waits keep the tutorial's pace.
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(1f);
         if (game.playlotSystem != null && game.playlotSystem.playlots.TryGetValue(ConstStr.RideType.DDS, out var first))
             first.MarkPowerIsEnough();
         yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(1f);
 
-        // The visitor's happy walk to the ride joins with the visitors; the camera stays locked, without a target.
+        // The visitor's walk joins with the visitors; the camera stays locked, without a target.
         if (camera != null)
         {
             camera.IsLocked = true;
             camera.ElementLockedOn = null;
         }
+        yield return Wait.Seconds(5f);
         EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
     }
 }

@@ -25,6 +25,9 @@ public class QuoPlaylotController
 
     private Transform? _anchor;
 
+    // Looks hidden by a swap and not yet destroyed; a later swap that cuts the first short cleans them up.
+    private readonly List<GameObject> _retired = new();
+
     public Transform? anchor => _anchor;
 
     private static QuoGameSystem Game => QuoGameSystem.Instance!;
@@ -65,6 +68,24 @@ public class QuoPlaylotController
             SceneObject.Destroy(view.gameObject);
             view = null;
         }
+        DestroyRetired();
+    }
+
+    private void DestroyRetired()
+    {
+        foreach (var go in _retired) SceneObject.Destroy(go);
+        _retired.Clear();
+    }
+
+    /// <summary>A copy of the template at <paramref name="path"/> under the lot; null (logged) when there is none.</summary>
+    private GameObject? NewObject(string path)
+    {
+        if (Resources.Load<GameObject>(path) == null)
+        {
+            Util.LogError($"The template '{path}' does not exist; the lot goes without it.");
+            return null;
+        }
+        return Util.New3DGameObj(path, _anchor);
     }
 
     private static SoundManager? Sound() => DataHub.Get<SoundManager>();
@@ -77,11 +98,12 @@ public class QuoPlaylotController
 
     private void LoadView()
     {
-        var go = Util.New3DGameObj(model!.prefabPath, _anchor);
+        var go = NewObject(model!.prefabPath) ?? new GameObject(model.prefabPath);
+        if (go.transform.parent == null && _anchor != null) go.transform.SetParent(_anchor, false);
         view = go.GetComponent<QuoPlaylotView>();
         if (view == null)
         {
-            Util.LogError($"'{model.prefabPath}' has no ride view.");
+            if (go.AllComponents.Count > 1) Util.LogError($"'{model.prefabPath}' has no ride view.");
             view = go.AddComponent<QuoPlaylotView>();
         }
         view.controller = this;
@@ -89,15 +111,14 @@ public class QuoPlaylotController
 
     private void LoadTree()
     {
+        // A lot may go without trees.
         var path = model!.treePath;
-        if (Resources.Load<GameObject>(path) == null) { tree = null; return; }
-        tree = Util.New3DGameObj(path, _anchor).transform;
+        tree = Resources.Load<GameObject>(path) == null ? null : Util.New3DGameObj(path, _anchor).transform;
     }
 
     private void LoadFence()
     {
-        var go = Util.New3DGameObj("rides/" + model!.rideType + "/fence", _anchor);
-        fenceView = go.GetComponent<QuoPlaylotFenceView>();
+        fenceView = NewObject("rides/" + model!.rideType + "/fence")?.GetComponent<QuoPlaylotFenceView>();
     }
 
     /// <summary>The ride was built (level 1) or upgraded; the caller has already taken the coin.</summary>
@@ -112,11 +133,14 @@ public class QuoPlaylotController
         else
         {
             // The tip 1094 on the main panel joins when the main panel exists.
+            DestroyRetired();
             var old = view!;
             m.Init(level, m.rideType);
             LoadView();
             view!.StartSequence(UpdateView(old));
-            if (level == 1) view.StartSequence(Build());
+            // The purchase runs on the ride system, not on the new look: an upgrade right after the build
+            // swaps that look again and would cut the build short (the ride would never join play orders).
+            if (level == 1) (Game.playlotSystem as Component ?? view).StartSequence(Build());
         }
         if (level <= 0) Sound()?.Stop(SoundName);
         else PlayRideSound();
@@ -128,6 +152,8 @@ public class QuoPlaylotController
         var oldTree = tree;
         old.gameObject.SetActive(false);
         oldTree?.gameObject.SetActive(false);
+        _retired.Add(old.gameObject);
+        if (oldTree != null) _retired.Add(oldTree.gameObject);
         LoadTree();
         if (fenceView == null)
         {
@@ -137,8 +163,7 @@ public class QuoPlaylotController
         }
         // Cabins that are playing unload here once the cabin controllers exist.
         old.StopAllSequences();
-        SceneObject.Destroy(old.gameObject);
-        if (oldTree != null) SceneObject.Destroy(oldTree.gameObject);
+        DestroyRetired();
     }
 
     private IEnumerator Build()

@@ -38,6 +38,8 @@ public class QuoPlaylotSystem : Component
 
     public void DeInit()
     {
+        // Build sequences of rides run here; the island they belong to is going.
+        StopAllSequences();
         playlotIdsUnlocked.Clear();
         foreach (var c in playlots.Values) c.DeInit();
         playlots.Clear();
