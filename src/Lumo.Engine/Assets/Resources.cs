@@ -83,8 +83,6 @@ public static class Resources
         return null;
     }
 
-    public static IEnumerable<string> RegisteredPaths => Builders.Keys;
-
     /// <summary>Drops built assets (not the builders); the next load builds again.</summary>
     public static void Unload(string path) => Cache.Remove(Normalize(path));
 

@@ -31,8 +31,6 @@ internal static class World
         holes = 0;
     }
 
-    public static int LiveComponentCount => all.Count - holes;
-
     internal static void Awaken(Component c)
     {
         if (c.awoken || c.destroyed) return;
@@ -120,7 +118,8 @@ internal static class World
                 if (c == null || c.destroyed) continue;
                 if (!c.isActiveAndEnabled) { pendingStart[kept++] = c; continue; }
                 c.started = true;
-                Guard(c, static x => x.InvokeStart());
+                try { c.InvokeStart(); }
+                catch (Exception ex) { EngineLog.Exception(ex); }
             }
             // Components created by a Start stay queued for the next frame.
             int added = pendingStart.Count - n;
@@ -160,12 +159,6 @@ internal static class World
             try { c.InvokePause(paused); }
             catch (Exception ex) { EngineLog.Exception(ex); }
         }
-    }
-
-    private static void Guard(Component c, Action<Component> call)
-    {
-        try { call(c); }
-        catch (Exception ex) { EngineLog.Exception(ex); }
     }
 
     // --- destruction -----------------------------------------------------------------------------
@@ -257,13 +250,5 @@ internal static class World
         updaters.RemoveAll(static c => c == null);
         lateUpdaters.RemoveAll(static c => c == null);
         holes = 0;
-    }
-
-    /// <summary>Compacts the frame lists; called at frame end when many holes accumulated.</summary>
-    internal static void CompactLists()
-    {
-        if (holes > 0) Compact();
-        updaters.RemoveAll(static c => c == null);
-        lateUpdaters.RemoveAll(static c => c == null);
     }
 }

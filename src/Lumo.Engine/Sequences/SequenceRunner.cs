@@ -11,8 +11,6 @@ internal static class SequenceRunner
     private static readonly List<SequenceHandle> Running = new(256);
     private static readonly List<SequenceHandle> EndOfFrame = new(16);
 
-    public static int Count => Running.Count;
-
     internal static void Reset()
     {
         Running.Clear();

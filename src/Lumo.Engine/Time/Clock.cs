@@ -20,8 +20,6 @@ public static class Clock
 
     public static void Unfreeze() => _frozen = null;
 
-    public static bool IsFrozen => _frozen.HasValue;
-
     public static void Advance(TimeSpan by)
     {
         if (_frozen.HasValue) _frozen += by;

@@ -83,7 +83,4 @@ public static class FrameLoop
 
     /// <summary>Other engine services that keep static state register their reset here.</summary>
     public static event Action? Resets;
-
-    public static int LiveComponents => World.LiveComponentCount;
-    public static int RunningSequences => SequenceRunner.Count;
 }

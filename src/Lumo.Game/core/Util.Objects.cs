@@ -8,14 +8,17 @@ namespace Lumo;
 public static partial class Util
 {
     /// <summary>Copies the template at <paramref name="path"/> under <paramref name="parent"/>, at its origin, named like the template.</summary>
-    public static GameObject New3DGameObj(string path, Transform? parent)
+    public static GameObject New3DGameObj(string path, Transform? parent) =>
+        TryNew3DGameObj(path, parent) ?? throw new InvalidOperationException("Template not found: " + path);
+
+    /// <summary>As <see cref="New3DGameObj"/>, for callers that go on without the object: null (logged) when the template is missing.</summary>
+    public static GameObject? TryNew3DGameObj(string path, Transform? parent)
     {
         var prefab = LoadAsset<GameObject>(path);
         if (prefab == null)
         {
-            var msg = "Template not found: " + path;
-            LogError(msg);
-            throw new InvalidOperationException(msg);
+            LogError("Template not found: " + path);
+            return null;
         }
         var go = NewUIGameObj(prefab, parent);
         go.name = prefab.name;

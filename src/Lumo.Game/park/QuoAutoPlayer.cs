@@ -21,8 +21,7 @@ public sealed class QuoAutoPlayer : Component
     protected override void Start()
     {
         EventCenter.AddListener(EventID.TICKS, OnTick);
-        var game = QuoGameSystem.Instance;
-        if (game != null) SkipTutorial(game);
+        SkipTutorial();
     }
 
     protected override void OnDestroy() => EventCenter.RemoveListener(EventID.TICKS, OnTick);
@@ -31,21 +30,18 @@ public sealed class QuoAutoPlayer : Component
     {
         var game = QuoGameSystem.Instance;
         if (game == null) return;
-        SkipTutorial(game);
+        SkipTutorial();
         var island = game.GetCurIsLandLotData();
         for (int i = 0; i < MaxPurchasesPerTick; i++)
             if (!Step(game, island)) return;
     }
 
-    /// <summary>Leaves the park as the finished tutorial does: the power house repaired and the power chain running.</summary>
-    private static void SkipTutorial(QuoGameSystem game)
+    // The tutorial does not exist yet: the player starts where it would end.
+    private static void SkipTutorial()
     {
-        if (UserData.CurGuideID >= 1) return;
-        UserData.CurGuideID = 1;
-        var power = game.powerHouseSystem?.powerHouse;
-        if (power?.model is { level: 0 }) power.LevelDidChange(1);
-        game.coalSystem?.coal?.StartRun();
-        power?.StartRun();
+        var game = QuoGameSystem.Instance;
+        if (game == null || UserData.CurGuideID >= 1) return;
+        QuoDevTools.SkipTutorial(game);
         Util.Log("Autoplay: the tutorial was skipped.");
     }
 

@@ -14,13 +14,24 @@ public sealed class QuoDevTools : Component
         if (game == null) return;
         var o = GameOptions.Current;
         var island = game.GetCurIsLandLotData();
-        if (o.DevSkipTutorial && island.powerData.level == 0)
-        {
-            game.powerHouseSystem?.powerHouse?.LevelDidChange(1);
-            game.coalSystem?.coal?.StartRun();
-            game.powerHouseSystem?.powerHouse?.StartRun();
-        }
+        if (o.DevSkipTutorial) SkipTutorial(game);
         if (o.DevBuild is { } n) Build(game, island, n, o.DevLevel);
+    }
+
+    /// <summary>
+    /// Marks the tutorial done and leaves the park as its end does: the power house repaired, the mine and
+    /// the house at work. Does nothing more once the house stands.
+    /// </summary>
+    public static void SkipTutorial(QuoGameSystem game)
+    {
+        // With the tutorial already marked done when the island came up, the mine and the house started then.
+        bool started = UserData.CurGuideID >= 1;
+        if (!started) UserData.CurGuideID = 1;
+        var power = game.powerHouseSystem?.powerHouse;
+        if (power?.model is { level: 0 }) power.LevelDidChange(1);
+        if (started) return;
+        game.coalSystem?.coal?.StartRun();
+        power?.StartRun();
     }
 
     public static void Build(QuoGameSystem game, IsLandLot island, int count, int? level)
@@ -32,12 +43,7 @@ public sealed class QuoDevTools : Component
         {
             int r = k / ConstStr.PlayLotNum;
             var region = island.regionLots[r];
-            if (region.isLock)
-            {
-                region.hasLocked = true;
-                island.UnLockRegion(r);
-                game.islandSystem?.curIsland?.LockRegionOrNot(r, false);
-            }
+            if (region.isLock) QuoPurchase.OpenRegion(game, island, r);
             var lot = region.builds[k % ConstStr.PlayLotNum];
             if (lot.level == 0) rides.playlots[lot.rideType].LevelDidChange(1);
         }
@@ -45,12 +51,11 @@ public sealed class QuoDevTools : Component
         for (int k = 0; k < count; k++)
         {
             var lot = island.regionLots[k / ConstStr.PlayLotNum].builds[k % ConstStr.PlayLotNum];
-            if (lot.level < l) rides.playlots[lot.rideType].LevelDidChange(Math.Min(l, MaxLevel(lot)));
+            int top = Math.Min(l, QuoPurchase.MaxLevel(ConstStr.ZoneType.RIDE, lot.rideType));
+            if (lot.level < top) rides.playlots[lot.rideType].LevelDidChange(top);
         }
         Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : "."));
     }
-
-    private static int MaxLevel(QuoPlaylotModel lot) => (DataHub.Get<Ride>(lot.rideType)?.Level.Length ?? 2) - 1;
 
     /// <summary>The park's figures in the run summary.</summary>
     public static void AddSummaryFields()

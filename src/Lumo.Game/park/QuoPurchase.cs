@@ -180,7 +180,6 @@ public static class QuoPurchase
     public static bool TryOpenRegion(QuoGameSystem game, IsLandLot island)
     {
         if (!RegionReadyToOpen(island, out int region)) return false;
-        island.regionLots[region].hasLocked = true;
         int regionIdx = island.curUnlockedRegionIdx + 1;
         if (regionIdx != region)
         {
@@ -188,11 +187,18 @@ public static class QuoPurchase
             Util.LogWarning($"The unlocked-region index {island.curUnlockedRegionIdx} does not precede region {region}; region {region} is opened.");
             regionIdx = region;
         }
+        OpenRegion(game, island, regionIdx);
+        return true;
+    }
+
+    /// <summary>Opens a region whose count-down is over: its record, its look, and at once a save.</summary>
+    public static void OpenRegion(QuoGameSystem game, IsLandLot island, int regionIdx)
+    {
+        island.regionLots[regionIdx].hasLocked = true;
         island.UnLockRegion(regionIdx);
         game.islandSystem?.curIsland?.LockRegionOrNot(regionIdx, false);
         // Opening changes the record; it must not wait for the next tick's save to survive a crash.
         UserData.SaveData();
-        return true;
     }
 
     /// <summary>

@@ -19,12 +19,8 @@ public class QuoIslandController
         if (view != null) DeInit();
         model = m;
         // Without its island the park has nothing to show; the rest of the game still starts.
-        if (Util.LoadAsset<GameObject>(m.prefabPath) == null)
-        {
-            Util.LogError("Template not found: " + m.prefabPath);
-            return;
-        }
-        var go = Util.New3DGameObj(m.prefabPath, parent);
+        var go = Util.TryNew3DGameObj(m.prefabPath, parent);
+        if (go == null) return;
         view = go.GetComponent<QuoIslandView>();
         if (view == null)
         {

@@ -66,12 +66,8 @@ public abstract class QuoZoneController<TView> where TView : Component, new()
     /// <summary>Loads the current stage's model; false (and logged) when its template is missing.</summary>
     private bool LoadView()
     {
-        if (Util.LoadAsset<GameObject>(PrefabPath) == null)
-        {
-            Util.LogError("Template not found: " + PrefabPath);
-            return false;
-        }
-        var go = Util.New3DGameObj(PrefabPath, Anchor);
+        var go = Util.TryNew3DGameObj(PrefabPath, Anchor);
+        if (go == null) return false;
         view = go.GetComponent<TView>();
         if (view == null)
         {

@@ -86,9 +86,7 @@ public class QuoPowerHouseSystem : Component
         var house = powerHouse;
         if (house == null) yield break;
         string path = "effect/" + QuoObjectPoolName.FX_REPAIR;
-        GameObject? repair = null;
-        if (Util.LoadAsset<GameObject>(path) == null) Util.LogError("Template not found: " + path);
-        else repair = Util.New3DGameObj(path, house.view?.transform);
+        var repair = Util.TryNew3DGameObj(path, house.view?.transform);
         yield return Wait.Seconds(RepairSeconds);
 
         if (repair != null) SceneObject.Destroy(repair);

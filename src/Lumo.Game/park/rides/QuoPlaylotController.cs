@@ -77,16 +77,6 @@ public class QuoPlaylotController
         _retired.Clear();
     }
 
-    /// <summary>A copy of the template at <paramref name="path"/> under the lot; null (logged) when there is none.</summary>
-    private GameObject? NewObject(string path)
-    {
-        if (Resources.Load<GameObject>(path) == null)
-        {
-            Util.LogError($"The template '{path}' does not exist; the lot goes without it.");
-            return null;
-        }
-        return Util.New3DGameObj(path, _anchor);
-    }
 
     private static SoundManager? Sound() => DataHub.Get<SoundManager>();
 
@@ -98,14 +88,19 @@ public class QuoPlaylotController
 
     private void LoadView()
     {
-        var go = NewObject(model!.prefabPath) ?? new GameObject(model.prefabPath);
-        if (go.transform.parent == null && _anchor != null) go.transform.SetParent(_anchor, false);
-        view = go.GetComponent<QuoPlaylotView>();
-        if (view == null)
+        // The lot always has a view, even an empty stand-in when the template is missing (logged): its
+        // sequences and the swaps run on it.
+        var go = Util.TryNew3DGameObj(model!.prefabPath, _anchor);
+        if (go == null)
         {
-            if (go.AllComponents.Count > 1) Util.LogError($"'{model.prefabPath}' has no ride view.");
-            view = go.AddComponent<QuoPlaylotView>();
+            go = new GameObject(model.prefabPath);
+            if (_anchor != null) go.transform.SetParent(_anchor, false);
         }
+        else if (go.GetComponent<QuoPlaylotView>() == null)
+        {
+            Util.LogError($"'{model.prefabPath}' has no ride view.");
+        }
+        view = go.GetComponent<QuoPlaylotView>() ?? go.AddComponent<QuoPlaylotView>();
         view.controller = this;
     }
 
@@ -118,7 +113,7 @@ public class QuoPlaylotController
 
     private void LoadFence()
     {
-        fenceView = NewObject("rides/" + model!.rideType + "/fence")?.GetComponent<QuoPlaylotFenceView>();
+        fenceView = Util.TryNew3DGameObj("rides/" + model!.rideType + "/fence", _anchor)?.GetComponent<QuoPlaylotFenceView>();
     }
 
     /// <summary>The ride was built (level 1) or upgraded; the caller has already taken the coin.</summary>
@@ -205,7 +200,8 @@ public class QuoPlaylotController
         string poolName = QuoObjectPoolName.FX_BUILD.ToString();
         if (pools.GetPool(poolName) == null)
         {
-            var template = Util.New3DGameObj("effect/" + poolName, pools.transform);
+            var template = Util.TryNew3DGameObj("effect/" + poolName, pools.transform);
+            if (template == null) yield break;
             template.SetActive(false);
             pools.CreatePool(poolName, 1, 1, template);
         }

@@ -35,7 +35,8 @@ public partial class QuoPlaylotModel
     public static int PrefabIndexOfLevel(int level)
     {
         if (level == 0) return 0;
-        return StageOf(DataHub.Get<RLevels>()!.Level, DataHub.Get<RLevels>()!.Modal, level);
+        var stages = DataHub.Get<RLevels>()!;
+        return StageOf(stages.Level, stages.Modal, level);
     }
 
     /// <summary>The first i with bounds[i] ≥ level gives modal[i]; past the last bound, modal[0].</summary>
