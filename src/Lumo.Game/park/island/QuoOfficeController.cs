@@ -1,7 +1,10 @@
 namespace Lumo;
 
-public partial class QuoOfficeController
+/// <summary>The office building; its marker floats at <see cref="statePos"/>.</summary>
+public class QuoOfficeController : Component
 {
+    public Transform? statePos;
+
     public const string NeedBuildIcon = "elm19";
 
     /// <summary>The office's marker; tapping it opens the overview.</summary>

@@ -1,7 +1,7 @@
 namespace Lumo;
 
 /// <summary>The visual of one ride variant: its cabins and its power plug.</summary>
-public partial class QuoPlaylotView : Component
+public class QuoPlaylotView : Component
 {
     public QuoPlaylotCabinView[] cabins = [];
 
@@ -10,4 +10,7 @@ public partial class QuoPlaylotView : Component
 
     /// <summary>The lamp on the plug showing whether the park has power; may be absent.</summary>
     public QuoLight? plugLight;
+
+    /// <summary>Set when the view is loaded for a lot.</summary>
+    public QuoPlaylotController? controller;
 }

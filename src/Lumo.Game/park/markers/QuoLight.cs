@@ -3,8 +3,11 @@ using Lumo.Engine.Tweening;
 
 namespace Lumo;
 
-public partial class QuoLight
+/// <summary>A ride's power lamp; <see cref="imgLight"/> is the glowing lens whose colour shows the power state.</summary>
+public class QuoLight : Component
 {
+    public MeshRenderer? imgLight;
+
     public const float FlickerSeconds = 2f;
 
     /// <summary>The running flicker, or null.</summary>

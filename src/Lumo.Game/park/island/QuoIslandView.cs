@@ -1,7 +1,7 @@
 namespace Lumo;
 
 /// <summary>The island object's references: zone anchors, regions, walking paths, office and ferry landing.</summary>
-public partial class QuoIslandView : Component
+public class QuoIslandView : Component
 {
     /// <summary>Children named zone type + "_" + index: "1_&lt;ride type&gt;", "2_0" (coal mine), "3_0" (power house).</summary>
     public Transform? buildsRoot;

@@ -3,7 +3,7 @@ using Lumo.Engine.Animation;
 namespace Lumo;
 
 /// <summary>One cabin of a ride: seat points in boarding order and the animator that plays the ride.</summary>
-public partial class QuoPlaylotCabinView : Component
+public class QuoPlaylotCabinView : Component
 {
     /// <summary>Seated visitors are parented here and move with the seat.</summary>
     public Transform[] seatPositions = [];

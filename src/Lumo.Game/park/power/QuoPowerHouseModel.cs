@@ -1,7 +1,15 @@
 namespace Lumo;
 
-public partial class QuoPowerHouseModel
+/// <summary>The saved record of the power house.</summary>
+[Serializable]
+public class QuoPowerHouseModel
 {
+    /// <summary>0 = not built yet.</summary>
+    public int level;
+
+    /// <summary>Power production per second at the current level.</summary>
+    public double capacity;
+
     public int prefabIndex => PrefabIndexOfLevel(level);
     public string prefabPath => PrefabPathOfIndex(prefabIndex);
 

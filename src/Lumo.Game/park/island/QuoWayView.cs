@@ -5,6 +5,6 @@ namespace Lumo;
 /// <see cref="QuoWayPath"/>) whose children are its points in order. Path finding takes the union of the
 /// paths, each as wide as its own <see cref="QuoWayPath.width"/>, as the walkable area.
 /// </summary>
-public partial class QuoWayView : Component
+public class QuoWayView : Component
 {
 }

@@ -1,7 +1,7 @@
 namespace Lumo;
 
 /// <summary>A queue's geometry: its three service points and the corner points of the queue line.</summary>
-public partial class QuoPlaylotFenceView : Component
+public class QuoPlaylotFenceView : Component
 {
     /// <summary>Where an arriving visitor buys a ticket before joining.</summary>
     public Transform? buyPosition;

@@ -1,7 +1,15 @@
 namespace Lumo;
 
-public partial class QuoCoalModel
+/// <summary>The saved record of the coal mine.</summary>
+[Serializable]
+public class QuoCoalModel
 {
+    /// <summary>A fresh island starts with the mine at level 1.</summary>
+    public int level = 1;
+
+    /// <summary>Coal production per second at the current level.</summary>
+    public double capacity;
+
     public int prefabIndex => PrefabIndexOfLevel(level);
     public string prefabPath => PrefabPathOfIndex(prefabIndex);
 

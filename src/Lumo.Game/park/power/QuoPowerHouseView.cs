@@ -3,7 +3,7 @@ using Lumo.Engine.Particles;
 namespace Lumo;
 
 /// <summary>The power house's model: chimney smoke, furnace fire, the power effect and its centre.</summary>
-public partial class QuoPowerHouseView : Component
+public class QuoPowerHouseView : Component
 {
     public ParticleSystem[] smokes = [];
 

@@ -4,7 +4,7 @@ using Lumo.Engine.Particles;
 namespace Lumo;
 
 /// <summary>The coal mine's model: its work animation, the coal car, its centre and its work effects.</summary>
-public partial class QuoCoalView : Component
+public class QuoCoalView : Component
 {
     /// <summary>Has the trigger "run": the car starts its rounds.</summary>
     public Animator? animator;
