@@ -78,9 +78,13 @@ public static class FrameLoop
         TweenManager.ResetAll();
         Time.Reset();
         Clock.Reset();
-        Resets?.Invoke();
+        StaticState.ResetAll();
     }
 
-    /// <summary>Other engine services that keep static state register their reset here.</summary>
-    public static event Action? Resets;
+    /// <summary>Registers a reset with <see cref="StaticState"/>; kept so existing holders read naturally.</summary>
+    public static event Action? Resets
+    {
+        add { if (value != null) StaticState.Register(value); }
+        remove { }
+    }
 }
