@@ -6,6 +6,8 @@ namespace Lumo;
 /// <summary>Application constants, and the advertising units read from the settings file.</summary>
 public static partial class AppConst
 {
+    static AppConst() => StaticState.Register(() => { sysLanguage = SystemLanguage.English; rewardVideoAD = null; });
+
     public const string AppName = "Lumo";
 
     /// <summary>The folder of raw shipped files beside the program.</summary>
