@@ -40,6 +40,9 @@ public class StaticStateScanTests
         // Meshes and sounds built from code alone, identical on every build; sounds take seconds to render.
         "Lumo.Content.Models.*",
         "Lumo.Content.Sounds.*",
+        // One connection pool for the process, and an empty map nobody writes to.
+        "Lumo.Engine.HttpFormClient.Shared",
+        "Lumo.Engine.JsonLinesEventLog.NoParameters",
     };
 
     private static readonly Assembly[] Scanned =

@@ -6,7 +6,7 @@ namespace Lumo;
 /// <summary>Application constants, and the advertising units read from the settings file.</summary>
 public static partial class AppConst
 {
-    static AppConst() => StaticState.Register(() => { sysLanguage = SystemLanguage.English; rewardVideoAD = null; });
+    static AppConst() => StaticState.Register(() => { sysLanguage = SystemLanguage.English; ReloadSettings(); });
 
     public const string AppName = "Lumo";
 
@@ -32,8 +32,6 @@ public static partial class AppConst
         rewardVideoAD = null;
         stringSettings = null;
     }
-
-    static AppConst() => StaticState.Register(ReloadSettings);
 
     /// <summary>
     /// A text setting: the data directory's settings file wins over the shipped one; a value that is
