@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Lumo.Content.Icons;
+
+/// <summary>Packs an atlas's sprites on shelves and rasterises them at a pixel scale in one surface.</summary>
+public static class AtlasPainter
+{
+    // Transparent gutter so bilinear sampling never reaches a neighbour.
+    private const int Gutter = 2;
+
+    public static PaintedAtlas Paint(AtlasArt art, float scale)
+    {
+        if (!(scale > 0) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "pixel scale must be positive");
+        var sizes = art.Sprites.Select(s => (w: Math.Max(1, (int)MathF.Ceiling(s.Width * scale)), h: Math.Max(1, (int)MathF.Ceiling(s.Height * scale)))).ToArray();
+        var (width, height, places) = Pack(sizes);
+
+        var pixels = new byte[width * height * 4];
+        var sprites = new Dictionary<string, PaintedSprite>(StringComparer.Ordinal);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), width * 4)
+                ?? throw new InvalidOperationException($"cannot make a {width}×{height} surface for {art.Path}");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            for (int i = 0; i < art.Sprites.Count; i++)
+            {
+                var s = art.Sprites[i];
+                var (x, y) = places[i];
+                var (w, h) = sizes[i];
+                canvas.Save();
+                canvas.Translate(x, y);
+                canvas.ClipRect(new SKRect(0, 0, w, h));
+                // Scale to the pixel box exactly so rounding never crops the painter's edge.
+                canvas.Scale(w / s.Width, h / s.Height);
+                s.Paint(canvas);
+                canvas.Restore();
+
+                var border = s.Border * scale;
+                var entry = new PaintedSprite(s.Name, x, y, w, h, border, new Vector2(s.Width, s.Height));
+                if (!sprites.TryAdd(s.Name, entry)) throw new InvalidOperationException($"{art.Path} names {s.Name} twice");
+                foreach (var alias in s.Aliases)
+                    if (!sprites.TryAdd(alias, entry with { Name = alias })) throw new InvalidOperationException($"{art.Path} names {alias} twice");
+            }
+            canvas.Flush();
+        }
+        finally { handle.Free(); }
+
+        return new PaintedAtlas { Path = art.Path, Width = width, Height = height, Scale = scale, Pixels = pixels, Sprites = sprites };
+    }
+
+    /// <summary>Tallest first on shelves of a power-of-two width near the square root of the area.</summary>
+    private static (int width, int height, (int x, int y)[] places) Pack((int w, int h)[] sizes)
+    {
+        long area = 0;
+        int widest = 1;
+        foreach (var (w, h) in sizes) { area += (long)(w + Gutter) * (h + Gutter); widest = Math.Max(widest, w + 2 * Gutter); }
+        int width = 64;
+        while (width < widest || (long)width * width < area * 5 / 4) width *= 2;
+
+        var order = Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w).ToArray();
+        var places = new (int x, int y)[sizes.Length];
+        int cx = Gutter, cy = Gutter, shelf = 0;
+        foreach (int i in order)
+        {
+            var (w, h) = sizes[i];
+            if (cx + w + Gutter > width) { cx = Gutter; cy += shelf + Gutter; shelf = 0; }
+            places[i] = (cx, cy);
+            cx += w + Gutter;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = 1;
+        while (height < cy + shelf + Gutter) height *= 2;
+        return (width, height, places);
+    }
+}
