@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Lumo.Engine.UI;
 using SkiaSharp;
 
 namespace Lumo.Content.Icons;
@@ -56,23 +57,17 @@ public static class AtlasPainter
     {
         long area = 0;
         int widest = 1;
-        foreach (var (w, h) in sizes) { area += (long)(w + Gutter) * (h + Gutter); widest = Math.Max(widest, w + 2 * Gutter); }
+        foreach (var (w, h) in sizes) { area += (long)(w + Gutter) * (h + Gutter); widest = Math.Max(widest, w + 2 * Gutter + 1); }
         int width = 64;
         while (width < widest || (long)width * width < area * 5 / 4) width *= 2;
 
-        var order = Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w).ToArray();
+        var packer = new AtlasPacker(width, Gutter);
         var places = new (int x, int y)[sizes.Length];
-        int cx = Gutter, cy = Gutter, shelf = 0;
-        foreach (int i in order)
+        foreach (int i in Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w))
         {
-            var (w, h) = sizes[i];
-            if (cx + w + Gutter > width) { cx = Gutter; cy += shelf + Gutter; shelf = 0; }
-            places[i] = (cx, cy);
-            cx += w + Gutter;
-            shelf = Math.Max(shelf, h);
+            var r = packer.Add(sizes[i].w, sizes[i].h);
+            places[i] = (r.x, r.y);
         }
-        int height = 1;
-        while (height < cy + shelf + Gutter) height *= 2;
-        return (width, height, places);
+        return (width, packer.height, places);
     }
 }

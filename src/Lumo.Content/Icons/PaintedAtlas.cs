@@ -1,3 +1,6 @@
+using Lumo.Engine.Rendering;
+using Lumo.Engine.UI;
+
 namespace Lumo.Content.Icons;
 
 /// <summary>
@@ -15,17 +18,13 @@ public sealed class PaintedAtlas
 
     public PaintedSprite this[string name] => Sprites[name];
 
-    /// <summary>The same pixels with alpha divided out, for consumers that blend straight alpha.</summary>
-    public byte[] Unpremultiplied()
+    /// <summary>The engine's atlas over one texture of these pixels, aliases included.</summary>
+    public SpriteAtlas ToSpriteAtlas()
     {
-        var o = new byte[Pixels.Length];
-        for (int i = 0; i < Pixels.Length; i += 4)
-        {
-            int a = Pixels[i + 3];
-            o[i + 3] = (byte)a;
-            if (a == 0) continue;
-            for (int k = 0; k < 3; k++) o[i + k] = (byte)Math.Min(255, (Pixels[i + k] * 255 + a / 2) / a);
-        }
-        return o;
+        var texture = new Texture2D(Path, Width, Height);
+        texture.SetPixels(Width, Height, Pixels);
+        var atlas = new SpriteAtlas(Path, Scale);
+        foreach (var s in Sprites.Values) atlas.AddSprite(s.Name, texture, new PixelRect(s.X, s.Y, s.Width, s.Height), s.Border);
+        return atlas;
     }
 }

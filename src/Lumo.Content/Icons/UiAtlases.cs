@@ -1,3 +1,4 @@
+using Lumo.Engine.UI;
 using SkiaSharp;
 using static Lumo.Content.Icons.Ink;
 
@@ -90,4 +91,10 @@ public static class UiAtlases
     ]);
 
     public static IReadOnlyList<AtlasArt> All { get; } = [UIAtlas, UIGuideAtlas, MoodAtlas];
+
+    /// <summary>Hands the painters to the engine, which runs them at the window's scale on first load.</summary>
+    public static void Register()
+    {
+        foreach (var art in All) SpriteAtlases.Register(art.Path, scale => AtlasPainter.Paint(art, scale).ToSpriteAtlas());
+    }
 }

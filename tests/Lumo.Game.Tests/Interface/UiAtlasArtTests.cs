@@ -1,8 +1,11 @@
 using Lumo.Content.Icons;
+using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Lumo.Game.Tests.Interface;
 
 /// <summary>The painted atlases: every named sprite present, visible, inside its box, and slicing cleanly.</summary>
+[Collection("Engine")]
 public class UiAtlasArtTests
 {
     // Sprites meant to run to their edges (tinted fills).
@@ -93,5 +96,26 @@ public class UiAtlasArtTests
         var png = ContactSheet.Render(1f);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         if (Environment.GetEnvironmentVariable("LUMO_ATLAS_SHEET") is { Length: > 0 } path) File.WriteAllBytes(path, png);
+    }
+
+    [Fact]
+    public void Registered_atlases_load_by_path_and_keep_their_sprites_when_the_window_scale_changes()
+    {
+        FrameLoop.ResetAll();
+        UiAtlases.Register();
+        SpriteAtlases.SetPixelScale(0.72f);
+        var ui = Resources.Load<SpriteAtlas>(UiAtlases.UIAtlasPath)!;
+        var coin = ui.GetSprite("icn01")!;
+        Assert.Same(coin.texture, ui.GetSprite("coin")!.texture);
+        Assert.InRange(coin.size.X, 99, 101.5f);
+        int small = coin.rect.width;
+
+        SpriteAtlases.SetPixelScale(1.44f);
+        Assert.Same(coin, SpriteAtlases.Get(UiAtlases.UIAtlasPath)!.GetSprite("icn01"));
+        Assert.InRange(coin.rect.width, 2 * small - 2, 2 * small + 2);
+        Assert.InRange(coin.size.Y, 99, 101);
+        Assert.InRange(ui.GetSprite("panel")!.borderUnits.Y, 51, 53);
+        Assert.NotNull(SpriteAtlases.Get(UiAtlases.GuidePath)!.GetSprite("img12"));
+        Assert.NotNull(SpriteAtlases.Get(UiAtlases.MoodPath)!.GetSprite("img06"));
     }
 }
