@@ -52,22 +52,24 @@ public static class AtlasPainter
         return new PaintedAtlas { Path = art.Path, Width = width, Height = height, Scale = scale, Pixels = pixels, Sprites = sprites };
     }
 
-    /// <summary>Tallest first on shelves of a power-of-two width near the square root of the area.</summary>
+    /// <summary>Tallest first on shelves; the narrowest power-of-two width whose packing is no taller than wide.</summary>
     private static (int width, int height, (int x, int y)[] places) Pack((int w, int h)[] sizes)
     {
-        long area = 0;
-        int widest = 1;
-        foreach (var (w, h) in sizes) { area += (long)(w + Gutter) * (h + Gutter); widest = Math.Max(widest, w + 2 * Gutter + 1); }
+        int widest = sizes.Max(s => s.w) + 2 * Gutter + 1;
         int width = 64;
-        while (width < widest || (long)width * width < area * 5 / 4) width *= 2;
-
-        var packer = new AtlasPacker(width, Gutter);
+        while (width < widest) width *= 2;
+        var order = Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w).ToArray();
         var places = new (int x, int y)[sizes.Length];
-        foreach (int i in Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].h).ThenByDescending(i => sizes[i].w))
+        while (true)
         {
-            var r = packer.Add(sizes[i].w, sizes[i].h);
-            places[i] = (r.x, r.y);
+            var packer = new AtlasPacker(width, Gutter);
+            foreach (int i in order)
+            {
+                var r = packer.Add(sizes[i].w, sizes[i].h);
+                places[i] = (r.x, r.y);
+            }
+            if (packer.height <= width || width >= 8192) return (width, packer.height, places);
+            width *= 2;
         }
-        return (width, packer.height, places);
     }
 }

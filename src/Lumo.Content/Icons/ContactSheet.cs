@@ -5,9 +5,13 @@ namespace Lumo.Content.Icons;
 /// <summary>Every sprite of the atlases laid out with its name, over light and dark cells, as a PNG.</summary>
 public static class ContactSheet
 {
-    public static byte[] Render(float scale, int columns = 8)
+    /// <param name="only">sprite names to show (every sprite when null), for a close look at a few</param>
+    public static byte[] Render(float scale, int columns = 8, IReadOnlySet<string>? only = null)
     {
-        var atlases = UiAtlases.All.Select(a => (art: a, painted: AtlasPainter.Paint(a, scale))).ToList();
+        var atlases = UiAtlases.All
+            .Select(a => only == null ? a : a with { Sprites = a.Sprites.Where(s => only.Contains(s.Name)).ToList() })
+            .Where(a => a.Sprites.Count > 0)
+            .Select(a => (art: a, painted: AtlasPainter.Paint(a, scale))).ToList();
         float cell = 150 * scale, label = 22;
         int rows = atlases.Sum(a => (a.art.Sprites.Count + columns - 1) / columns);
         int width = (int)(columns * cell), height = (int)(rows * (cell + label) + atlases.Count * 30);

@@ -376,7 +376,7 @@ public static class IconArt
         });
         Body(c, hand, C(0xFFFFFF), 6, 4, 0);
         using (var crease = Stroke(C(0xB9C2CE), 3)) { c.DrawLine(68, 56, 68, 70, crease); c.DrawLine(82, 60, 82, 72, crease); }
-        using var cuff = RoundRect(44, 104, 52, 16, 5);
+        using var cuff = RoundRect(32, 104, 56, 16, 5);
         Body(c, cuff, C(0x3FA2F0), 4, 0, 0.3f);
     }
 

@@ -89,11 +89,13 @@ public class UiAtlasArtTests
         Assert.Superset(new HashSet<string> { "img06", "img07" }, AtlasPainter.Paint(UiAtlases.MoodAtlas, 0.5f).Sprites.Keys.ToHashSet());
     }
 
-    /// <summary>Set LUMO_ATLAS_SHEET=/tmp/atlas.png to look at every sprite at once.</summary>
+    /// <summary>Set LUMO_ATLAS_SHEET=/tmp/atlas.png (LUMO_ATLAS_SCALE=2 and LUMO_ATLAS_ONLY=icn01,img08 for a close look) to see every sprite at once.</summary>
     [Fact]
     public void The_contact_sheet_renders_every_atlas()
     {
-        var png = ContactSheet.Render(1f);
+        float scale = float.TryParse(Environment.GetEnvironmentVariable("LUMO_ATLAS_SCALE"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 1f;
+        var only = Environment.GetEnvironmentVariable("LUMO_ATLAS_ONLY") is { Length: > 0 } names ? names.Split(',').ToHashSet() : null;
+        var png = ContactSheet.Render(scale, scale > 1.5f ? 5 : 8, only);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         if (Environment.GetEnvironmentVariable("LUMO_ATLAS_SHEET") is { Length: > 0 } path) File.WriteAllBytes(path, png);
     }
