@@ -40,6 +40,9 @@ public class StaticStateScanTests
         // Meshes and sounds built from code alone, identical on every build; sounds take seconds to render.
         "Lumo.Content.Models.*",
         "Lumo.Content.Sounds.*",
+        // A one-pixel white texture nobody writes to; the atlas painters and their font, built from code alone.
+        "Lumo.Engine.Rendering.Texture2D.<white>k__BackingField",
+        "Lumo.Content.Icons.*",
         // One connection pool for the process, and an empty map nobody writes to.
         "Lumo.Engine.HttpFormClient.Shared",
         "Lumo.Engine.JsonLinesEventLog.NoParameters",
