@@ -7,7 +7,7 @@ public static class Physics
 {
     internal static readonly ComponentRegistry<Collider> colliders = new();
 
-    static Physics() => FrameLoop.Resets += colliders.Clear;
+    static Physics() => StaticState.Register(() => { colliders.Clear(); });
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; false when it hits none.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
