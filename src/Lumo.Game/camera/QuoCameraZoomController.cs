@@ -110,11 +110,11 @@ public class QuoCameraZoomController : Component
 
     public bool IsPointerOverUiObject(int pointerId) => GestureRecognizer.IsFingerOverInterface(pointerId);
 
-    private bool Ignored(in Gesture g) => g.isOverInterface || IsPointerOverUiObject(g.fingerIndex) || cameraMovement == null;
+    private bool OverInterface(in Gesture g) => g.isOverInterface || IsPointerOverUiObject(g.fingerIndex);
 
     public void HandleOn_Pinch(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture) || cameraMovement == null) return;
         if (cameraMovement!.ListeningEvents)
         {
             wasCameraMovementEnabled = true;
@@ -125,14 +125,14 @@ public class QuoCameraZoomController : Component
     /// <summary>Fingers closing: towards the farthest view.</summary>
     public void HandleOn_PinchIn(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture)) return;
         SetZoom(CurrentZoomFactor + gesture.deltaPinch / ZOOM_INVERSE_SPEED);
     }
 
     /// <summary>Fingers opening: towards the closest view.</summary>
     public void HandleOn_PinchOut(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture)) return;
         SetZoom(CurrentZoomFactor - gesture.deltaPinch / ZOOM_INVERSE_SPEED);
     }
 
