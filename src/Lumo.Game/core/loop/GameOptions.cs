@@ -26,4 +26,6 @@ public sealed class GameOptions
     public bool Mute;
     /// <summary>Log each pointer press, move, release, wheel notch and key in window and reference coordinates.</summary>
     public bool DevLogInput;
+    /// <summary>Log the island camera's drags, glides, rests and view sizes.</summary>
+    public bool DevLogCamera;
 }
