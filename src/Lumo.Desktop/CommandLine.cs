@@ -25,6 +25,7 @@ public static class CommandLine
           --dev-build N         build the first N lots (opening their regions)
           --dev-level L         raise the lots built by --dev-build to level L
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
           --help                show this text
         """;
 
@@ -50,6 +51,7 @@ public static class CommandLine
                 case "--mute": o.Mute = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
+                case "--dev-log-input": o.DevLogInput = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;

@@ -41,6 +41,8 @@ public static class WindowHost
         };
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();
         bool cancelled = false;
@@ -82,6 +84,7 @@ public static class WindowHost
             FrameLoop.RemoveHook(FramePhase.Render, render);
             renderer.Dispose();
             Lumo.Engine.Audio.AudioSystem.Use(null);
+            Lumo.Engine.Input.Use(null);
             Raylib.CloseWindow();
         }
         return stats;

@@ -24,4 +24,6 @@ public sealed class GameOptions
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;
+    /// <summary>Log each pointer press, move, release, wheel notch and key in window and reference coordinates.</summary>
+    public bool DevLogInput;
 }
