@@ -36,6 +36,7 @@ public static class GameViewport
     {
         (X, Y, Width, Height) = Fit(windowWidth, windowHeight);
         Lumo.Engine.Rendering.Screen.SetResolution(Width, Height);
+        Lumo.Engine.Input.SetViewport(new ViewMapping(X, Y, Width, Height));
     }
 
     /// <summary>A window pixel (top-left origin) as a game screen point (bottom-left origin of the viewport).</summary>
