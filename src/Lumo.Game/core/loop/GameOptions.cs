@@ -3,6 +3,8 @@ namespace Lumo;
 /// <summary>How this run was started (command line); read by the game's start-up and developer tools.</summary>
 public sealed class GameOptions
 {
+    static GameOptions() => StaticState.Register(() => Current = new GameOptions());
+
     public static GameOptions Current { get; set; } = new();
 
     public string? DataDir;
