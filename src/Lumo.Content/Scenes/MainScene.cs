@@ -10,7 +10,7 @@ public static class MainScene
     /// <summary>Half the visible height in world units before the first frame fits the view to the open regions.</summary>
     public const float DefaultZoom = 24f;
 
-    /// <summary>Where the default view looks: the landing, the power chain and the first region's lots.</summary>
+    /// <summary>Where the default view looks: the landing, the power chain and the first region's lots (the bounds hold it there).</summary>
     public static readonly Vector3 DefaultFocus = new(0f, 0f, -3f);
 
     public static void Register() => SceneManager.RegisterScene(GameManager.MainScene, Build);

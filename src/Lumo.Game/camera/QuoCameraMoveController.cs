@@ -253,6 +253,7 @@ public class QuoCameraMoveController : Component
         {
             lastPosition = transform.position;
             // The ears follow the view, so the rides in view are the ones heard.
+            listener ??= GetComponent<QuoCameraRemoteAudioListener>();
             listener?.Reposition();
         }
     }

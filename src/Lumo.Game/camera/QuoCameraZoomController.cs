@@ -29,7 +29,8 @@ public class QuoCameraZoomController : Component
 
     /// <summary>
     /// When set, the farthest view follows the camera's bounds: it is the size that shows the whole
-    /// rectangle the bounds allow, so zooming out shows all of the open island and no more.
+    /// rectangle the bounds allow, so zooming out shows all of the open island and a look at the next
+    /// region, and no more.
     /// </summary>
     public bool fitFarthestToBounds;
 
@@ -57,7 +58,9 @@ public class QuoCameraZoomController : Component
         if (!initialized)
         {
             initialized = true;
-            CurrentZoomFactor = 1;
+            // The factor of the size the scene set, so the first pinch carries on from the view on
+            // screen instead of jumping to the farthest one first.
+            CurrentZoomFactor = Camera == null ? 1 : FactorOf(Camera.orthographicSize);
         }
         if (!ListeningEvents) EnableZoom();
     }
@@ -69,6 +72,14 @@ public class QuoCameraZoomController : Component
         float f = Math.Clamp(zoomFactor, 0f, 1f);
         CurrentZoomFactor = f;
         if (Camera != null) Camera.orthographicSize = _zoom.X + (_zoom.Y - _zoom.X) * f;
+    }
+
+    /// <summary>The zoom factor that gives view size <paramref name="size"/>, clamped to 0 … 1.</summary>
+    public float FactorOf(float size)
+    {
+        float range = _zoom.Y - _zoom.X;
+        if (MathF.Abs(range) < 1e-6f) return 1;
+        return Math.Clamp((size - _zoom.X) / range, 0f, 1f);
     }
 
     public void ZoomIn(float zoomDelta) => SetZoom(CurrentZoomFactor + zoomDelta);
@@ -99,11 +110,11 @@ public class QuoCameraZoomController : Component
 
     public bool IsPointerOverUiObject(int pointerId) => GestureRecognizer.IsFingerOverInterface(pointerId);
 
-    private bool Ignored(in Gesture g) => g.isOverInterface || IsPointerOverUiObject(g.fingerIndex) || cameraMovement == null;
+    private bool OverInterface(in Gesture g) => g.isOverInterface || IsPointerOverUiObject(g.fingerIndex);
 
     public void HandleOn_Pinch(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture) || cameraMovement == null) return;
         if (cameraMovement!.ListeningEvents)
         {
             wasCameraMovementEnabled = true;
@@ -114,14 +125,14 @@ public class QuoCameraZoomController : Component
     /// <summary>Fingers closing: towards the farthest view.</summary>
     public void HandleOn_PinchIn(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture)) return;
         SetZoom(CurrentZoomFactor + gesture.deltaPinch / ZOOM_INVERSE_SPEED);
     }
 
     /// <summary>Fingers opening: towards the closest view.</summary>
     public void HandleOn_PinchOut(Gesture gesture)
     {
-        if (Ignored(gesture)) return;
+        if (OverInterface(gesture)) return;
         SetZoom(CurrentZoomFactor - gesture.deltaPinch / ZOOM_INVERSE_SPEED);
     }
 
@@ -168,6 +179,7 @@ public class QuoCameraZoomController : Component
         float halfWidth = MathF.Max(0, b2.position.X - b1.position.X) * 0.5f;
         float halfDepth = MathF.Max(0, b2.position.Z - b1.position.Z) * 0.5f;
         _zoom.Y = closest + MathF.Max(halfWidth / Camera.aspect, halfDepth * down);
-        SetZoom(CurrentZoomFactor);
+        // The view keeps its size; only one now past the farthest is brought back in.
+        SetZoom(FactorOf(Camera.orthographicSize));
     }
 }

@@ -34,10 +34,13 @@ public static class IslandLayout
     /// <summary>The views keep within ±this of the avenue: both columns of lots and a strip of shore.</summary>
     public const float ShownHalfWidth = 14f;
     /// <summary>The views reach down to the boats at the landing.</summary>
-    public const float ShownSouth = SouthEnd - 9.5f;
+    public const float ShownSouth = SouthEnd - 14f;
 
-    /// <summary>How far north the views reach while <paramref name="region"/> is the highest open one.</summary>
-    public static float ShownNorth(int region) => region >= 2 ? NorthEnd + 1 : RegionBand(region).north + 1;
+    /// <summary>
+    /// How far north the views reach while <paramref name="region"/> is the highest open one: over most
+    /// of the next region, so there is something to drag to and the player sees what opening it brings.
+    /// </summary>
+    public static float ShownNorth(int region) => region >= 2 ? NorthEnd + 1 : RegionBand(region).north + 0.75f * RegionDepth;
 
     /// <summary>Centre of lot <paramref name="lot"/> (0–4) of region <paramref name="region"/> (0–2).</summary>
     public static Vector3 Lot(int region, int lot) =>
