@@ -59,7 +59,7 @@ public class QuoPlaylotCabinController
         customers.AddRange(riders);
     }
 
-    /// <summary>Seats the riders, <c>entrySpeed</c> seconds apart (all at once for 0).</summary>
+    /// <summary>Seats the riders, <c>entrySpeed</c> seconds apart (all at once for 0); done with the last one seated.</summary>
     public void SetOnCustomers()
     {
         _step = Step.SetOn;
@@ -156,7 +156,7 @@ public class QuoPlaylotCabinController
                     _cursor++;
                     if (view?.entrySpeed > 0) _nextAt = now + view.entrySpeed;
                 }
-                if (_cursor >= _count && now >= _nextAt) _step = Step.None;
+                if (_cursor >= _count) _step = Step.None;
                 break;
             case Step.Run:
                 if (now >= _nextAt) _step = Step.None;
@@ -170,7 +170,7 @@ public class QuoPlaylotCabinController
                     LetOff(c);
                     if (view?.exitSpeed > 0) _nextAt = now + view.exitSpeed;
                 }
-                if (customers.Count == 0 && now >= _nextAt) _step = Step.None;
+                if (customers.Count == 0) _step = Step.None;
                 break;
         }
         return _step == Step.None;
