@@ -33,7 +33,7 @@ public sealed class Canvas : Component
     internal bool visible = true;
     internal float scaleNow = 1;
 
-    static Canvas() => StaticState.Register(active.Clear);
+    static Canvas() => StaticState.Register(() => { active.Clear(); });
 
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{name}' needs a rectangle transform (create it with new GameObject(name, rect: true)).");
