@@ -15,6 +15,13 @@ public static class UiAtlases
 
     private static SpriteArt Icon(string name, Action<SKCanvas> paint, params string[] aliases) => new(name, I, I, paint) { Aliases = aliases };
 
+    /// <summary>The same art at a smaller natural size, so slim buttons still fit their borders.</summary>
+    private static SpriteArt Scaled(float f, SpriteArt a) => a with
+    {
+        Width = a.Width * f, Height = a.Height * f, Border = a.Border * f,
+        Paint = c => { c.Scale(f); a.Paint(c); },
+    };
+
     private static Vector4 B(float l, float b, float r, float t) => new(l, b, r, t);
 
     public static readonly AtlasArt UIAtlas = new(UIAtlasPath,
@@ -57,15 +64,15 @@ public static class UiAtlases
         // The panel kit's pieces
         new("panel", 200, 200, FrameArt.Panel, B(48, 52, 48, 44)),
         new("header", 200, 90, FrameArt.Header, B(32, 24, 32, 30)),
-        new("btn_green", 180, 92, FrameArt.Button(C(UiColors.Buy)), B(34, 38, 34, 30)),
-        new("btn_blue", 180, 92, FrameArt.Button(C(UiColors.Info)), B(34, 38, 34, 30)),
-        new("btn_orange", 180, 92, FrameArt.Button(C(UiColors.Offer)), B(34, 38, 34, 30)),
-        new("btn_grey", 180, 92, FrameArt.Button(C(UiColors.Disabled)), B(34, 38, 34, 30)),
+        Scaled(0.7f, new("btn_green", 180, 92, FrameArt.Button(C(UiColors.Buy)), B(34, 38, 34, 30))),
+        Scaled(0.7f, new("btn_blue", 180, 92, FrameArt.Button(C(UiColors.Info)), B(34, 38, 34, 30))),
+        Scaled(0.7f, new("btn_orange", 180, 92, FrameArt.Button(C(UiColors.Offer)), B(34, 38, 34, 30))),
+        Scaled(0.7f, new("btn_grey", 180, 92, FrameArt.Button(C(UiColors.Disabled)), B(34, 38, 34, 30))),
         new("row", 200, 96, FrameArt.Row, B(28, 30, 28, 26)),
         new("inset", 120, 120, FrameArt.Inset, B(22, 22, 22, 22)),
         new("bar_back", 120, 36, FrameArt.BarBack, B(18, 15, 18, 15)),
         new("bar_fill", 120, 28, FrameArt.BarFill, B(14, 12, 14, 12)),
-        new("badge", 80, 44, FrameArt.Badge, B(22, 20, 22, 18)),
+        Scaled(0.8f, new("badge", 80, 44, FrameArt.Badge, B(22, 20, 22, 18))),
         new("dot", 40, 40, FrameArt.Dot),
         new("toast", 200, 72, FrameArt.Toast, B(32, 38, 32, 26)),
         new("round", 64, 64, FrameArt.Round, B(18, 18, 18, 18)),
