@@ -80,6 +80,35 @@ public sealed class ZoneSelectionTests
     }
 
     [Fact]
+    public void A_click_on_a_real_button_over_a_ride_presses_the_button_and_selects_nothing()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var script = new ScriptedInputSource();
+        Input.Use(script);
+        h.Seconds(1);
+        var at = OnScreen(Zone(h, "built ride").position);
+        var canvas = new GameObject("Overlay", rect: true).AddComponent<Lumo.Engine.UI.Canvas>();
+        var rt = (RectTransform)new GameObject("Info", rect: true).transform;
+        rt.SetParent(canvas.transform, false);
+        rt.SetAnchor(new Vector2(0.5f), at - new Vector2(375, 667), new Vector2(160, 90));
+        rt.gameObject.AddComponent<Lumo.Engine.UI.Image>();
+        int clicks = 0;
+        rt.gameObject.AddComponent<Lumo.Engine.UI.Button>().onClick.AddListener(() => clicks++);
+        h.Frames(1);
+
+        script.Press(at, 3);
+        h.Frames(6);
+        Assert.Equal(1, clicks);
+        Assert.False(h.Logged("Zone selected"));
+
+        // Below the button, on the front of the lot (behind the coal mine's tall corner), the ride is picked.
+        script.Press(at + new Vector2(0, -80), 3);
+        h.Frames(6);
+        Assert.Equal(1, clicks);
+        Assert.True(h.Logged("Zone selected: RIDE DDS"));
+    }
+
+    [Fact]
     public void A_drag_over_the_park_selects_nothing_and_a_ride_built_later_is_framed_whole()
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevCoin = 1e9 }).BootToIsland();
