@@ -52,6 +52,7 @@ public sealed class QuoGameSystem : Component
     public IsLandLot GetCurIsLandLotData()
     {
         if (curLandLotData != null) return curLandLotData;
+        if (UserData.CurrentIsland() is { } saved) return curLandLotData = saved;
         int id = UserData.CurIsLandId;
         var lots = UserData.Lotsdata;
         if (id < 0 || id >= lots.Length)
