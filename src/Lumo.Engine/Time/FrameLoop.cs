@@ -32,7 +32,7 @@ public static class FrameLoop
     public static void RemoveHook(FramePhase phase, Action step) => Hooks[(int)phase].Remove(step);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled); in the background, nothing runs and no time passes.</summary>
-    public static void Step(float dt)
+    public static void Step(double dt)
     {
         if (paused) return;
         Time.Advance(dt);

@@ -40,6 +40,23 @@ public class StaticStateScanTests
         // Meshes and sounds built from code alone, identical on every build; sounds take seconds to render.
         "Lumo.Content.Models.*",
         "Lumo.Content.Sounds.*",
+        // A one-pixel white texture nobody writes to; the atlas painters and their font, built from code alone.
+        "Lumo.Engine.Rendering.Texture2D.<white>k__BackingField",
+        "Lumo.Content.Icons.*",
+        // Fonts read once from the system, a rounded-corner texture built from code, and the glyph shapes of the 3D digits.
+        "Lumo.Engine.UI.FontFace.RegularFace",
+        "Lumo.Engine.UI.FontFace.BoldFace",
+        "Lumo.Engine.UI.UIBuiltins.<roundCorner>k__BackingField",
+        "Lumo.QuoGlyphFont.Glyphs",
+        // Text layout scratch buffers, overwritten before each use on the main thread.
+        "Lumo.Engine.UI.Text._chars",
+        "Lumo.Engine.UI.Text._advances",
+        "Lumo.Engine.UI.Text._lineStart",
+        "Lumo.Engine.UI.Text._lineEnd",
+        "Lumo.Engine.UI.Text._lineWidth",
+        // One connection pool for the process, and an empty map nobody writes to.
+        "Lumo.Engine.HttpFormClient.Shared",
+        "Lumo.Engine.JsonLinesEventLog.NoParameters",
     };
 
     private static readonly Assembly[] Scanned =

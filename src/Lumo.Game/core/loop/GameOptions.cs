@@ -21,6 +21,8 @@ public sealed class GameOptions
     public bool DevReset;
     public int? DevBuild;
     public int? DevLevel;
+    /// <summary>Stand-ins queued at every built ride, going round again after each ride.</summary>
+    public int? DevRiders;
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;

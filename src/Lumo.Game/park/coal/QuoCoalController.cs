@@ -13,6 +13,8 @@ public class QuoCoalController : QuoZoneController<QuoCoalView, QuoCoalModel>
 
     protected override (string[]? column, string table) Production => (DataHub.Get<CoalMine>()?.Production, nameof(CoalMine));
 
+    protected override void ReportLevel(int level) => SDKManager.Instance?.TryRecord_Coal(level);
+
     /// <summary>Starts the work effects; the car starts its rounds 2 s later.</summary>
     public override void StartRun() => view?.StartSequence(Run(view));
 

@@ -27,6 +27,9 @@ public abstract class QuoZoneController<TView, TModel>
     /// <summary>The production column of the zone's table, and the table's name for the error a missing level logs.</summary>
     protected abstract (string[]? column, string table) Production { get; }
 
+    /// <summary>Tells analytics of a bought level.</summary>
+    protected abstract void ReportLevel(int level);
+
     protected static QuoGameSystem? Game => QuoGameSystem.Instance;
 
     /// <summary>The builds-root child that holds the model ("2_0" for the mine, "3_0" for the power house).</summary>
@@ -44,7 +47,7 @@ public abstract class QuoZoneController<TView, TModel>
     public void LevelDidChange(int level)
     {
         var m = model!;
-        // Reporting the level to analytics joins with the analytics service.
+        ReportLevel(level);
         if (m.StageOfLevel(level) == m.prefabIndex) m.Level = level;
         else SwapView(() => m.Level = level);
         var (column, table) = Production;

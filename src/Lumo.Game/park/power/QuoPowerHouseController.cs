@@ -13,6 +13,8 @@ public class QuoPowerHouseController : QuoZoneController<QuoPowerHouseView, QuoP
 
     protected override (string[]? column, string table) Production => (DataHub.Get<PowerPlant>()?.Production, nameof(PowerPlant));
 
+    protected override void ReportLevel(int level) => SDKManager.Instance?.TryRecord_Power(level);
+
     /// <summary>Fire first, the smokes 2 s later, the power effect 2 s after that.</summary>
     public override void StartRun()
     {
