@@ -38,8 +38,16 @@ public static class ButtonKit
         {
             text.rectTransform.At(0.5f, 0.5f, 0, faceLift, width - 24, height * 0.7f);
         }
+        FitWidth(text);
         if (role == ButtonRole.Disabled) button.interactable = false;
         return button;
+    }
+
+    /// <summary>Shrinks a one-line label until it fits its rectangle, so a long word never runs off the button.</summary>
+    public static void FitWidth(Text text)
+    {
+        float room = text.rectTransform.sizeDelta.X, want = text.PreferredWidth();
+        if (want > room && want > 0) text.fontSize = MathF.Floor(text.fontSize * room / want);
     }
 
     /// <summary>Gives a thick button another role: its colour, and off when disabled.</summary>

@@ -41,7 +41,7 @@ public static class PanelKit
         if (closable)
         {
             close = ButtonKit.IconButton(window, "btnClose", "close", 84);
-            close.gameObject.GetComponent<RectTransform>()!.At(1, 1, 18, 18, 84, 84);
+            close.gameObject.GetComponent<RectTransform>()!.At(1, 1, -4, 8, 84, 84);
         }
 
         var content = UiKit.Node("Content", window).Fill(28, 28, 28, HeaderHeight + 24);

@@ -80,16 +80,18 @@ public class UIGalleryTests
         Assert.False(gallery.panelOpen);
     }
 
-    /// <summary>Set LUMO_GALLERY_PNG=/tmp/gallery.png to see the headless picture.</summary>
+    /// <summary>Set LUMO_GALLERY_PNG=/tmp/gallery.png to see the headless picture (LUMO_GALLERY_HEIGHT=1920 for a big one).</summary>
     [Fact]
     public void The_gallery_with_its_panel_open_draws_a_real_picture()
     {
         var (game, _, gallery) = Start(autoOpen: 0.2f);
         using var __ = game;
+        int h = int.TryParse(Environment.GetEnvironmentVariable("LUMO_GALLERY_HEIGHT"), out var v) ? v : 960, w = h * 9 / 16;
+        Input.SetViewport(new ViewMapping(0, 0, w, h));
         game.Seconds(1.2);
         Assert.True(gallery.panelOpen);
         var list = UISystem.BuildDrawList();
-        using var bmp = DrawListPicture.Paint(list, 540, 960, new SKColor(135, 199, 237));
+        using var bmp = DrawListPicture.Paint(list, w, h, new SKColor(135, 199, 237));
         if (Environment.GetEnvironmentVariable("LUMO_GALLERY_PNG") is { Length: > 0 } path) DrawListPicture.Save(bmp, path);
         var colours = new HashSet<uint>();
         for (int y = 0; y < bmp.Height; y += 4)
