@@ -8,6 +8,7 @@ public static class HeadlessHost
     public static FrameStats Run(GameOptions o, Action start)
     {
         Application.isHeadless = true;
+        Lumo.Engine.Input.Use(null);
         var stats = new FrameStats();
         bool cancelled = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancelled = true; };

@@ -38,6 +38,7 @@ public static class Program
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
         Platform.DesktopNotifications.Install();
+        JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;
         SeededRandom.Seed(o.Seed ?? Environment.TickCount);
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);

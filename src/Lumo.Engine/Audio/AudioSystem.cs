@@ -13,7 +13,7 @@ public static class AudioSystem
     private static IAudioBackend _backend = SilentAudioBackend.Instance;
     private static bool _installed;
 
-    static AudioSystem() => FrameLoop.Resets += Reset;
+    static AudioSystem() => StaticState.Register(Reset);
 
     public static IAudioBackend backend => _backend;
 
@@ -182,7 +182,6 @@ public static class AudioSystem
         for (int i = Voices.Count - 1; i >= 0; i--) Stop(Voices[i]);
         Voices.Clear();
         _installed = false;
-        AudioListener.ResetStatics();
     }
 
     private static void Safe(Action a)

@@ -5,6 +5,10 @@ namespace Lumo.Engine;
 /// <summary>
 /// Position, rotation and scale relative to the parent. +X is right, +Y up, +Z forward.
 /// World matrices are cached and recomputed only after the transform or one of its ancestors changed.
+/// Main thread only: reading a world value fills caches along the parent chain (a child's position can
+/// recompute a parent shared with other objects) and writing one marks every descendant, so no worker
+/// thread may read or write a transform. Parallel jobs write their results into plain arrays that the
+/// main thread applies in one pass after the job has finished.
 /// </summary>
 public class Transform : Component
 {

@@ -3,6 +3,8 @@ namespace Lumo.Engine;
 /// <summary>Engine time of the current frame. Scaled by <see cref="timeScale"/> except where named unscaled.</summary>
 public static class Time
 {
+    static Time() => StaticState.Register(Reset);
+
     public static float deltaTime { get; internal set; }
     public static float unscaledDeltaTime { get; internal set; }
     public static float time { get; internal set; }
