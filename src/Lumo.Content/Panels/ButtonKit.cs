@@ -47,7 +47,7 @@ public static class ButtonKit
     public static void FitWidth(Text text)
     {
         float room = text.rectTransform.sizeDelta.X, want = text.PreferredWidth();
-        if (want > room && want > 0) text.fontSize = MathF.Floor(text.fontSize * room / want);
+        if (want > room && want > 0) text.fontSize = UiKit.SnapSize(text.fontSize * room / want, atMost: true);
     }
 
     /// <summary>Gives a thick button another role: its colour, and off when disabled.</summary>

@@ -11,6 +11,23 @@ public static class UiKit
     public static readonly Color TextDark = UiColors.Ink;
     public static readonly Color TextSoft = UiColors.InkSoft;
 
+    /// <summary>
+    /// The few text sizes the panels use. Every size is a font rasterised and a texture bound while
+    /// drawing, so labels snap to these rather than to whatever a layout's arithmetic gives.
+    /// </summary>
+    public static readonly float[] TextSizes = [20, 24, 28, 32, 38, 44, 56];
+
+    /// <summary>The kit's text size nearest to <paramref name="size"/> (never larger when <paramref name="atMost"/>).</summary>
+    public static float SnapSize(float size, bool atMost = false)
+    {
+        float best = TextSizes[0];
+        foreach (var t in TextSizes)
+        {
+            if (atMost ? t <= size + 0.01f : MathF.Abs(t - size) < MathF.Abs(best - size)) best = t;
+        }
+        return best;
+    }
+
     /// <summary>A new interface object under <paramref name="parent"/>, centred, of the given size.</summary>
     public static RectTransform Node(string name, Transform? parent, float width = 100, float height = 100)
     {
@@ -77,7 +94,7 @@ public static class UiKit
         var rt = Node(name, parent, width, height > 0 ? height : size * 1.5f);
         var t = rt.gameObject.AddComponent<Text>();
         t.text = text;
-        t.fontSize = size;
+        t.fontSize = SnapSize(size);
         t.bold = bold;
         t.color = color;
         t.alignment = align;

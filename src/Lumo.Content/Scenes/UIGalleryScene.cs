@@ -29,22 +29,14 @@ public static class UIGalleryScene
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
         cam.orthographic = true;
-        cam.backgroundColor = Models.Palette.SkyBottom;
+        // The camera's clear is the backdrop: no full-screen image to fill pixel by pixel.
+        cam.backgroundColor = new Color(0.3f, 0.7f, 0.88f);
+        cam.backgroundBottomColor = new Color(0.45f, 0.83f, 0.9f);
 
         var canvasGo = new GameObject("GalleryCanvas", true);
         canvasGo.AddComponent<Canvas>();
         var root = (RectTransform)canvasGo.transform;
         var gallery = canvasGo.AddComponent<UIGallery>();
-
-        var bg = UiKit.Solid(root, "Background", new Color(0.36f, 0.76f, 0.9f));
-        bg.rectTransform.Fill();
-        bg.raycastTarget = false;
-        foreach (var (x, y, s) in new[] { (-260f, 420f, 700f), (300f, -300f, 800f), (0f, -40f, 1000f) })
-        {
-            var glow = UiKit.Image(bg.transform, "Glow", "glow", s, s, new Color(0.6f, 0.92f, 0.95f, 0.5f));
-            glow.raycastTarget = false;
-            glow.rectTransform.At(0.5f, 0.5f, x, y, s, s);
-        }
 
         TopBar(root);
         gallery.taps = Buttons(root, gallery);
@@ -216,7 +208,7 @@ public static class UIGalleryScene
 
     private static PanelWindow SamplePanel(RectTransform root, UIGallery gallery)
     {
-        var p = PanelKit.Window("UIGalleryPanel", "Ferris Wheel", 660, 820, UiColors.HeaderBlue);
+        var p = PanelKit.Window("UIGalleryPanel", "Ferris Wheel", 660, 900, UiColors.HeaderBlue);
         p.Root.SetParent(root, false);
         p.Root.Fill();
         p.Close!.onClick.AddListener(gallery.ClosePanel);
@@ -256,6 +248,11 @@ public static class UIGalleryScene
         row.Root.rectTransform.At(0.5f, 1, 0, -410, 604, 120);
         InfoKit.Badge(row.Right, "Lv", "Lv 4", UiColors.HeaderGreen, 110, 44).rectTransform.At(0.5f, 0.5f, 40, 0, 110, 44);
         InfoKit.RedDot(row.Root.transform, 30);
+        var row2 = InfoKit.Row(c, "RowPower", "icn10", "Power house", "Powers every ride", 604, 120);
+        row2.Root.rectTransform.At(0.5f, 1, 0, -540, 604, 120);
+        var fix = ButtonKit.Thick(row2.Right, "btnFix", ButtonRole.Offer, "Fix", 150, 76, "gear");
+        fix.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0.5f, 30, 0, 150, 76);
+        fix.onClick.AddListener(() => gallery.Tapped(ButtonRole.Offer));
 
         var cost = InfoKit.PriceLabel(c, "txtCostBox", 260, 60);
         cost.transform.parent!.GetComponent<RectTransform>()!.At(0.5f, 0, -150, 60 + 30 + 4, 260, 60);

@@ -19,9 +19,9 @@ public sealed class GalleryWindowTests : IClassFixture<VirtualDisplay>, IDisposa
         catch (IOException) { }
     }
 
-    // The sample panel's "Upgrade" button: a 660 × 820 window centred in the 750 × 1334 reference space,
+    // The sample panel's "Upgrade" button: a 660 × 900 window centred in the 750 × 1334 reference space,
     // its content inset 28 from the bottom, the button 150 right of centre and 64 above the content's foot.
-    private static (int x, int y) UpgradeButton => ((int)((375 + 150) * 540 / 750f), (int)(960 - (667 - 410 + 28 + 64) * 960 / 1334f));
+    private static (int x, int y) UpgradeButton => ((int)((375 + 150) * 540 / 750f), (int)(960 - (667 - 450 + 28 + 64) * 960 / 1334f));
 
     [Fact]
     public void A_click_on_the_open_panel_reaches_its_button_and_the_screenshot_shows_the_panel()
