@@ -70,8 +70,9 @@ public static class ButtonKit
     {
         var img = UiKit.Image(parent, name, "btn08", width, height);
         var button = Wire(img);
-        var text = UiKit.Label(img.transform, "Text", label, 32, UiColors.InkSoft, width: width - 20, height: height - 16);
-        text.rectTransform.At(0.5f, 0.5f, 0, 2, width - 20, height - 16);
+        var text = UiKit.Label(img.transform, "Text", label, 32, UiColors.InkSoft, width: width - 14, height: height - 16);
+        text.rectTransform.At(0.5f, 0.5f, 0, 2, width - 14, height - 16);
+        FitWidth(text);
         return button;
     }
 
@@ -80,7 +81,7 @@ public static class ButtonKit
     {
         if (tab.targetGraphic is Image img) img.sprite = UiKit.Sprite(selected ? "btn07" : "btn08");
         var text = tab.transform.Find("Text")?.gameObject.GetComponent<Text>();
-        if (text != null) text.color = selected ? Color.white : (Color)UiColors.InkSoft;
+        if (text != null) text.color = selected ? UiColors.Ink : UiColors.InkSoft;
     }
 
     /// <summary>A row of tabs sharing <paramref name="width"/> evenly; the first is selected.</summary>
@@ -96,6 +97,10 @@ public static class ButtonKit
             tabs[i].gameObject.GetComponent<RectTransform>()!.At(0, 0.5f, w / 2 + i * (w + gap), 0, w, height);
             Select(tabs[i], i == 0);
         }
+        // One size for the whole row: the tightest label decides.
+        var labelsText = tabs.Select(t => t.transform.Find("Text")!.gameObject.GetComponent<Text>()!).ToArray();
+        float size = labelsText.Min(t => t.fontSize);
+        foreach (var t in labelsText) t.fontSize = size;
         return tabs;
     }
 

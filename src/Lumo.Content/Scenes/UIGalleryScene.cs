@@ -138,10 +138,10 @@ public static class UIGalleryScene
         InfoKit.Badge(card.transform, "New", "NEW", UiColors.Alert, 96, 40).rectTransform.At(0, 0, 40 + 48, 40 + 20, 96, 40);
         InfoKit.Badge(card.transform, "Count", "3/5", UiColors.HeaderPurple, 96, 40).rectTransform.At(0, 0, 150 + 48, 40 + 20, 96, 40);
         var mapBtn = ButtonKit.IconButton(card.transform, "btnMap", "map", 76);
-        mapBtn.gameObject.GetComponent<RectTransform>()!.At(0, 0, 280 + 38, 22 + 38, 76, 76);
+        mapBtn.gameObject.GetComponent<RectTransform>()!.At(0, 0, 262 + 38, 22 + 38, 76, 76);
         InfoKit.RedDot(mapBtn.transform, 30);
-        var tabs = ButtonKit.TabBar(card.transform, "Tabs", ["Rides", "Coal", "Power"], 300, 64);
-        tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(1, 0, -30 - 150, 22 + 32, 300, 64);
+        var tabs = ButtonKit.TabBar(card.transform, "Tabs", ["Rides", "Coal", "Power"], 330, 64);
+        tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(1, 0, -24 - 165, 22 + 32, 330, 64);
         for (int i = 0; i < tabs.Length; i++)
         {
             int k = i;
