@@ -33,7 +33,10 @@ public sealed class Canvas : Component
     internal bool visible = true;
     internal float scaleNow = 1;
 
-    static Canvas() => StaticState.Register(active.Clear);
+    static Canvas() => StaticState.Register(() => { active.Clear(); });
+
+    /// <summary>The enabled canvases.</summary>
+    public static IReadOnlyList<Canvas> activeCanvases => active;
 
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{name}' needs a rectangle transform (create it with new GameObject(name, rect: true)).");

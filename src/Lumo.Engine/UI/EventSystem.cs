@@ -23,7 +23,7 @@ public static class EventSystem
 
     private static readonly List<PointerState> States = new();
 
-    static EventSystem() => StaticState.Register(States.Clear);
+    static EventSystem() => StaticState.Register(() => { States.Clear(); });
 
     /// <summary>Whether an interface graphic catches the pointer at this reference point (bottom-left origin).</summary>
     public static bool IsPointerOverGameObject(Vector2 referencePoint) => UIRaycaster.RaycastTop(referencePoint) != null;

@@ -43,6 +43,20 @@ public class StaticStateScanTests
         // A one-pixel white texture nobody writes to; the atlas painters and their font, built from code alone.
         "Lumo.Engine.Rendering.Texture2D.<white>k__BackingField",
         "Lumo.Content.Icons.*",
+        // Fonts read once from the system, a rounded-corner texture built from code, and the glyph shapes of the 3D digits.
+        "Lumo.Engine.UI.FontFace.RegularFace",
+        "Lumo.Engine.UI.FontFace.BoldFace",
+        "Lumo.Engine.UI.UIBuiltins.<roundCorner>k__BackingField",
+        "Lumo.QuoGlyphFont.Glyphs",
+        // Text layout scratch buffers, overwritten before each use on the main thread.
+        "Lumo.Engine.UI.Text._chars",
+        "Lumo.Engine.UI.Text._advances",
+        "Lumo.Engine.UI.Text._lineStart",
+        "Lumo.Engine.UI.Text._lineEnd",
+        "Lumo.Engine.UI.Text._lineWidth",
+        // The panel names' fixed lists, read-only.
+        "Lumo.UI.NOMASK",
+        "Lumo.UI.dicBar",
         // One connection pool for the process, and an empty map nobody writes to.
         "Lumo.Engine.HttpFormClient.Shared",
         "Lumo.Engine.JsonLinesEventLog.NoParameters",
