@@ -114,7 +114,7 @@ public static class WindowHost
     private static bool IsLastFrame(GameOptions o, FrameStats stats) =>
         Application.quitRequested ||
         (o.Frames.HasValue && stats.Frames + 1 >= o.Frames.Value) ||
-        (o.Seconds.HasValue && Time.unscaledTime >= o.Seconds.Value - 1e-6);
+        (o.Seconds.HasValue && Time.unscaledTimeAsDouble >= o.Seconds.Value - 1e-6);
 
     private static void SaveScreenshot(string file)
     {

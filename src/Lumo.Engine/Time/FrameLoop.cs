@@ -29,7 +29,7 @@ public static class FrameLoop
     public static void RemoveHook(FramePhase phase, Action step) => Hooks[(int)phase].Remove(step);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled).</summary>
-    public static void Step(float dt)
+    public static void Step(double dt)
     {
         Time.Advance(dt);
         Run(FramePhase.Input);
