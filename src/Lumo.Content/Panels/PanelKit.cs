@@ -63,18 +63,25 @@ public static class PanelKit
     public static Image Inset(Transform parent, string name, float width, float height) =>
         UiKit.Image(parent, name, "inset", width, height);
 
-    /// <summary>The full-screen cover shown while something loads: the sea gradient, a spinner and a word.</summary>
-    public static RectTransform LoadingCover(Transform parent, string caption)
+    /// <summary>
+    /// Gives the interface root the kit's look: the loading cover becomes the sea with a glow, a turning
+    /// spinner and a shadowed word, and the mask a deep blue instead of black.
+    /// </summary>
+    public static void Dress(Client.PanelManager panels)
     {
-        var cover = UiKit.Solid(parent, "Loading", new Color(0.11f, 0.56f, 0.77f));
-        cover.rectTransform.Fill();
-        var glow = UiKit.Image(cover.transform, "Glow", "glow", 900, 900, new Color(0.37f, 0.85f, 0.88f, 0.6f));
+        var cover = panels.m_Loading.GetComponent<Image>();
+        if (cover != null) cover.color = new Color(0.11f, 0.56f, 0.77f);
+        var t = panels.m_Loading.transform;
+        var glow = UiKit.Image(t, "Glow", "glow", 900, 900, new Color(0.37f, 0.85f, 0.88f, 0.6f));
         glow.raycastTarget = false;
-        var spin = UiKit.Icon(cover.transform, "Spinner", "spinner", 120);
-        spin.rectTransform.At(0.5f, 0.5f, 0, 40, 120, 120);
+        glow.rectTransform.SetSiblingIndex(0);
+        var spin = UiKit.Icon(t, "Spinner", "spinner", 120);
+        spin.rectTransform.At(0.5f, 0.5f, 0, 60, 120, 120);
         spin.gameObject.AddComponent<Spin>();
-        UiKit.Label(cover.transform, "Text", caption, 40, Color.white, shadow: true).rectTransform.At(0.5f, 0.5f, 0, -70, 600, 60);
-        return cover.rectTransform;
+        var label = t.Find("Text")?.gameObject.GetComponent<Text>();
+        if (label != null) label.rectTransform.Fill(0, 0, 0, 120);
+        var mask = panels.m_Mask;
+        mask.color = ((Color)UiColors.Mask).WithAlpha(mask.color.a);
     }
 
     /// <summary>The toast's look: a dark pill with a white line of text in child "Text".</summary>

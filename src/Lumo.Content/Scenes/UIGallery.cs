@@ -1,17 +1,16 @@
+using Client;
 using Lumo.Content.Panels;
-using Lumo.Engine.Tweening;
 using Lumo.Engine.UI;
 
 namespace Lumo.Content.Scenes;
 
-/// <summary>The gallery's behaviour: counts taps, keeps the bars moving, opens and closes the sample panel.</summary>
+/// <summary>
+/// The gallery's behaviour: counts taps, keeps the bars moving, and opens its sample panel, the toast and
+/// the loading cover through the panel manager, as every panel of the game does.
+/// </summary>
 public sealed class UIGallery : Component
 {
     public Text? taps;
-    public Image? mask;
-    public PanelWindow? panel;
-    public RectTransform? toast;
-    public RectTransform? loading;
     public Slider? bar;
     public Image? ring;
 
@@ -20,11 +19,32 @@ public sealed class UIGallery : Component
 
     private int _count;
     private float _clock;
-    private bool _closing;
-    private float _loadingUntil = -1;
+    private Action? _timers;
 
     public int tapCount => _count;
-    public bool panelOpen => panel != null && panel.Root.gameObject.activeSelf && !_closing;
+
+    /// <summary>Whether a service is registered, without the table look-up (and its warning) of an absent one.</summary>
+    public static bool Has<T>() where T : class => DataHub.Contains(typeof(T).Name) && DataHub.Get<T>() != null;
+
+    private static PanelManager? Panels => DataHub.Get<PanelManager>();
+
+    public bool panelOpen => Panels is { } pm && pm.GetUI(UIGalleryScene.PanelName) != null && !pm.IsClosing(UIGalleryScene.PanelName);
+
+    // Started straight into the gallery there is no game manager to run the named timers (the loading
+    // cover's own lift among them): the gallery runs them while it lives.
+    protected override void OnEnable()
+    {
+        if (Has<GameManager>() || _timers != null) return;
+        _timers = () => TimerManager.OnUpdate(Time.deltaTime);
+        FrameLoop.AddHook(FramePhase.GameTimers, _timers);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_timers == null) return;
+        FrameLoop.RemoveHook(FramePhase.GameTimers, _timers);
+        _timers = null;
+    }
 
     protected override void Update()
     {
@@ -33,11 +53,6 @@ public sealed class UIGallery : Component
         {
             autoOpenAt = -1;
             OpenPanel();
-        }
-        if (_loadingUntil >= 0 && _clock >= _loadingUntil)
-        {
-            _loadingUntil = -1;
-            loading?.gameObject.SetActive(false);
         }
         if (bar != null) bar.SetValueWithoutNotify(0.5f + 0.45f * MathF.Sin(_clock * 0.8f));
         if (ring != null) ring.fillAmount = _clock * 0.25f % 1f;
@@ -52,66 +67,21 @@ public sealed class UIGallery : Component
 
     public void OpenPanel()
     {
-        if (panel == null || panelOpen) return;
-        _closing = false;
-        if (mask != null)
+        if (panelOpen) return;
+        Panels?.Show(UIGalleryScene.PanelName, (int)UILayer.Layer2, panel =>
         {
-            mask.DOKill();
-            mask.gameObject.SetActive(true);
-            mask.rectTransform.SetAsLastSibling();
-            mask.DOFade(0.5f, 0.4f).SetDelay(0.1f);
-        }
-        var p = panel;
-        p.Root.gameObject.SetActive(true);
-        p.Root.SetAsLastSibling();
-        p.Backdrop.gameObject.SetActive(true);
-        p.Window.DOKill();
-        p.Group.DOKill();
-        p.Window.localPosition = new Vector3(0, -100, 0);
-        p.Group.alpha = 0.4f;
-        p.Group.DOFade(1, 0.2f).SetEase(Ease.InQuad);
-        p.Window.DOLocalMoveY(0, 0.3f).SetEase(Ease.OutQuad);
+            // No follow-up action: the manager then fades the mask out with the panel.
+            void Close(GameObject _) => Panels?.Close(UIGalleryScene.PanelName, null);
+            var t = panel.transform;
+            Util.AddClick(t.Find("Window/btnClose")!.gameObject, Close);
+            Util.AddClick(t.Find("Backdrop")!.gameObject, Close);
+            Util.AddClick(t.Find("Window/Content/btnUp")!.gameObject, _ => Tapped(ButtonRole.Buy));
+            Util.AddClick(t.Find("Window/Content/RowPower/Right/btnFix")!.gameObject, _ => Tapped(ButtonRole.Offer));
+        });
         EngineLog.Info("UIGallery: panel opened");
     }
 
-    public void ClosePanel()
-    {
-        if (panel == null || !panelOpen) return;
-        _closing = true;
-        var p = panel;
-        p.Backdrop.gameObject.SetActive(false);
-        p.Group.DOFade(0, 0.2f);
-        p.Window.DOLocalMoveY(-100, 0.3f).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            p.Root.gameObject.SetActive(false);
-            _closing = false;
-            EngineLog.Info("UIGallery: panel closed");
-        });
-        if (mask != null)
-        {
-            var m = mask;
-            m.DOKill();
-            m.DOFade(0, 0.15f).OnComplete(() => m.gameObject.SetActive(false));
-        }
-    }
+    public void ShowToast() => Util.ShowContent("Saved! Your park is safe.");
 
-    public void ShowToast()
-    {
-        if (toast == null) return;
-        var t = toast;
-        t.DOKill();
-        t.Find("Text")!.gameObject.GetComponent<Text>()!.text = "Saved! Your park is safe.";
-        t.gameObject.SetActive(true);
-        t.SetAsLastSibling();
-        t.anchoredPosition = new Vector2(0, -200);
-        t.DOAnchorPosY(-100, 0.6f).OnComplete(() => t.gameObject.SetActive(false));
-    }
-
-    public void ShowLoading()
-    {
-        if (loading == null) return;
-        loading.gameObject.SetActive(true);
-        loading.SetAsLastSibling();
-        _loadingUntil = _clock + 1.5f;
-    }
+    public void ShowLoading() => Panels?.OpenLoading((int)UILayer.Layer4, 1.5f);
 }

@@ -22,7 +22,13 @@ public static class UIGalleryScene
         "arrow_left", "arrow_right", "arrow_up", "elm17", "elm18", "elm19", "finger", "dot", "spinner",
     ];
 
-    public static void Register() => SceneManager.RegisterScene(Name, _ => Build());
+    public const string PanelName = "UIGalleryPanel";
+
+    public static void Register()
+    {
+        SceneManager.RegisterScene(Name, _ => Build());
+        Resources.RegisterTemplate(PanelName, () => SamplePanel().Root.gameObject);
+    }
 
     private static void Build()
     {
@@ -45,19 +51,14 @@ public static class UIGalleryScene
         Faces(root);
         Controls(root, gallery);
 
-        var mask = UiKit.Solid(root, "Mask", UiColors.Mask);
-        mask.rectTransform.Fill();
-        mask.alpha = 0;
-        mask.gameObject.SetActive(false);
-        gallery.mask = mask;
-        gallery.panel = SamplePanel(root, gallery);
-        var toast = PanelKit.Toast(root);
-        toast.At(0.5f, 0.5f, 0, -200, 560, 84);
-        toast.gameObject.SetActive(false);
-        gallery.toast = toast;
-        var loading = PanelKit.LoadingCover(root, "Loading…");
-        loading.gameObject.SetActive(false);
-        gallery.loading = loading;
+        // Started straight into the gallery, the launch scene has not made the services the panels use.
+        if (!UIGallery.Has<Client.SoundManager>())
+        {
+            var services = new GameObject("GalleryServices");
+            services.AddComponent<Client.ResourceManager>();
+            services.AddComponent<Client.SoundManager>();
+        }
+        if (!UIGallery.Has<Client.PanelManager>()) PanelKit.Dress(UIRoot.Build());
     }
 
     private static Text Caption(Transform parent, string text, float y)
@@ -99,7 +100,7 @@ public static class UIGalleryScene
             var b = ButtonKit.Thick(root, "btn" + role, role, label, 320, 96, icon);
             b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 1, i % 2 == 0 ? -170 : 170, -230 - i / 2 * 112, 320, 96);
             var r = role;
-            b.onClick.AddListener(() => gallery.Tapped(r));
+            Util.AddClick(b.gameObject, _ => gallery.Tapped(r));
         }
         var taps = UiKit.Label(root, "txtTaps", "Tap a button", 26, Color.white, bold: false, shadow: true, width: 600, height: 34);
         taps.rectTransform.At(0.5f, 1, 0, -408, 600, 34);
@@ -202,17 +203,14 @@ public static class UIGalleryScene
             var (name, label, role, act) = controls[i];
             var b = ButtonKit.Thick(root, name, role, label, 220, 88);
             b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, (i - 1) * 236, 80, 220, 88);
-            b.onClick.AddListener(act);
+            Util.AddClick(b.gameObject, _ => act());
         }
     }
 
-    private static PanelWindow SamplePanel(RectTransform root, UIGallery gallery)
+    private static PanelWindow SamplePanel()
     {
         var p = PanelKit.Window("UIGalleryPanel", "Ferris Wheel", 660, 900, UiColors.HeaderBlue);
-        p.Root.SetParent(root, false);
-        p.Root.Fill();
-        p.Close!.onClick.AddListener(gallery.ClosePanel);
-        p.Backdrop.gameObject.AddComponent<Button>().onClick.AddListener(gallery.ClosePanel);
+        p.Backdrop.gameObject.AddComponent<Button>();
         var c = p.Content;
 
         var card = UiKit.Image(c, "imgBG", "frm04", 604, 250);
@@ -252,7 +250,6 @@ public static class UIGalleryScene
         row2.Root.rectTransform.At(0.5f, 1, 0, -540, 604, 120);
         var fix = ButtonKit.Thick(row2.Right, "btnFix", ButtonRole.Offer, "Fix", 150, 76, "gear");
         fix.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0.5f, 30, 0, 150, 76);
-        fix.onClick.AddListener(() => gallery.Tapped(ButtonRole.Offer));
 
         var cost = InfoKit.PriceLabel(c, "txtCostBox", 260, 60);
         cost.transform.parent!.GetComponent<RectTransform>()!.At(0.5f, 0, -150, 60 + 30 + 4, 260, 60);
@@ -260,9 +257,6 @@ public static class UIGalleryScene
         var up = ButtonKit.Thick(c, "btnUp", ButtonRole.Buy, "Upgrade", 290, 100, "arrow_up");
         up.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, 150, 60 + 4, 290, 100);
         InfoKit.RedDot(up.transform, 34);
-        up.onClick.AddListener(() => gallery.Tapped(ButtonRole.Buy));
-
-        p.Root.gameObject.SetActive(false);
         return p;
     }
 }

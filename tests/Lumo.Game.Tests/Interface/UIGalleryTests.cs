@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client;
 using Lumo.Content.Scenes;
 using Lumo.Engine;
 using Lumo.Engine.UI;
@@ -38,7 +39,8 @@ public class UIGalleryTests
     {
         input.Press(Centre(name), 4);
         while (input.pending > 0) game.Frames(1);
-        game.Frames(1);
+        // Past the shared guard that drops a second click within 0.2 s.
+        game.Seconds(0.25);
     }
 
     [Fact]
@@ -59,25 +61,47 @@ public class UIGalleryTests
     {
         var (game, input, gallery) = Start();
         using var _ = game;
+        var panels = DataHub.Get<PanelManager>()!;
         Tap(game, input, "btnPanel");
-        game.Seconds(0.6);
+        game.Seconds(0.4);
         Assert.True(gallery.panelOpen);
-        Assert.InRange(gallery.mask!.alpha, 0.45f, 0.5f);
+        Assert.InRange(panels.m_Mask.alpha, 0.45f, 0.5f);
 
         // The backdrop covers the gallery: a tap on "Toast" below the window closes the panel instead.
         Tap(game, input, "btnToast");
-        Assert.False(gallery.toast!.gameObject.activeSelf);
+        Assert.False(panels.m_Toast.activeSelf);
         game.Seconds(0.5);
         Assert.False(gallery.panelOpen);
-        Assert.False(gallery.mask.gameObject.activeSelf);
+        Assert.False(panels.m_Mask.gameObject.activeSelf);
 
         Tap(game, input, "btnPanel");
-        game.Seconds(0.6);
+        game.Seconds(0.4);
         Tap(game, input, "btnUp");
         Assert.Equal(1, gallery.tapCount);
         Tap(game, input, "btnClose");
         game.Seconds(0.5);
         Assert.False(gallery.panelOpen);
+    }
+
+    [Fact]
+    public void The_toast_rises_and_goes_and_the_loading_cover_lifts_by_itself()
+    {
+        var (game, input, _) = Start();
+        using var __ = game;
+        var panels = DataHub.Get<PanelManager>()!;
+        Tap(game, input, "btnToast");
+        Assert.True(panels.m_Toast.activeSelf);
+        Assert.Equal("Saved! Your park is safe.", panels.toastTxt!.text);
+        game.Seconds(0.5);
+        Assert.False(panels.m_Toast.activeSelf);
+
+        Tap(game, input, "btnLoading");
+        Assert.True(panels.m_Loading.activeInHierarchy);
+        // The cover swallows taps: the gallery's buttons cannot be pressed through it.
+        Tap(game, input, "btnBuy");
+        Assert.Equal(0, SceneManager.AllRoots().Select(r => r.GetComponent<UIGallery>()).Single(g => g != null)!.tapCount);
+        game.Seconds(1.2);
+        Assert.False(panels.m_Loading.activeInHierarchy);
     }
 
     /// <summary>Set LUMO_GALLERY_PNG=/tmp/gallery.png to see the headless picture (LUMO_GALLERY_HEIGHT=1920 for a big one).</summary>
