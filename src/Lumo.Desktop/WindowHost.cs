@@ -28,7 +28,8 @@ public static class WindowHost
         // Multisampling costs far more than it gives under software GL; LUMO_MSAA=1 turns it on.
         if (Environment.GetEnvironmentVariable("LUMO_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
