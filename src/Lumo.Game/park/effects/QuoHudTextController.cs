@@ -27,7 +27,7 @@ public class QuoHudTextController : Component
     /// <summary>The texts playing, oldest first.</summary>
     public readonly List<Playing> sequences = new(16);
 
-    private static string PoolName => QuoObjectPoolName.HUDTEXT.ToString();
+    private static readonly string PoolName = QuoObjectPoolName.HUDTEXT.ToString();
 
     public void Show(string text, Vector3 from_pos)
     {
