@@ -26,6 +26,7 @@ public static class CommandLine
           --dev-level L         raise the lots built by --dev-build to level L
           --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
           --help                show this text
         """;
 
@@ -51,6 +52,7 @@ public static class CommandLine
                 case "--mute": o.Mute = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
+                case "--dev-log-input": o.DevLogInput = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;

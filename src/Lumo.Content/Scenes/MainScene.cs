@@ -10,10 +10,10 @@ namespace Lumo.Content.Scenes;
 /// <summary>The island scene: the game system, the island's systems, the camera and the sun.</summary>
 public static class MainScene
 {
-    /// <summary>Half the visible height in world units at the default zoom: the island's width fills the view.</summary>
+    /// <summary>Half the visible height in world units before the first frame fits the view to the open regions.</summary>
     public const float DefaultZoom = 24f;
 
-    /// <summary>Where the default view looks: the landing, the power chain and the first region's lots.</summary>
+    /// <summary>Where the default view looks: the landing, the power chain and the first region's lots (the bounds hold it there).</summary>
     public static readonly Vector3 DefaultFocus = new(0f, 0f, -3f);
 
     public static void Register() => SceneManager.RegisterScene(GameManager.MainScene, Build);
@@ -28,8 +28,8 @@ public static class MainScene
         var camera = cameraGo.AddComponent<Camera>();
         camera.orthographic = true;
         camera.orthographicSize = DefaultZoom;
-        camera.nearClipPlane = 1f;
-        camera.farClipPlane = 300f;
+        camera.nearClipPlane = IslandLayout.CameraNear;
+        camera.farClipPlane = IslandLayout.CameraFar;
         cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
         cameraGo.transform.position = DefaultFocus - cameraGo.transform.forward * IslandLayout.CameraDistance;
 
@@ -41,7 +41,14 @@ public static class MainScene
         game.powerHouseSystem = Child<QuoPowerHouseSystem>(system, "PowerHouseSystem");
         game.playlotSystem = Child<QuoPlaylotSystem>(system, "PlaylotSystem");
         game.objectPoolManager = Child<ObjectPoolManager>(system, "ObjectPoolManager");
+        // The zoom first, so the pan finds it and keeps to its distance from the ground from the start.
+        var zoom = cameraGo.AddComponent<QuoCameraZoomController>();
+        zoom.Camera = camera;
+        zoom._zoom = new Vector2(IslandLayout.ClosestView, DefaultZoom);
+        zoom.fitFarthestToBounds = true;
         game.cameraMove = cameraGo.AddComponent<QuoCameraMoveController>();
+        game.cameraMove.cameraZoom = zoom;
+        zoom.cameraMovement = game.cameraMove;
         cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);

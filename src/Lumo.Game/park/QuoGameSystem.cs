@@ -29,7 +29,7 @@ public sealed class QuoGameSystem : Component
     private IsLandLot? curLandLotData;
     private bool prestigeTableReported;
 
-    static QuoGameSystem() => FrameLoop.Resets += () => Instance = null;
+    static QuoGameSystem() => StaticState.Register(() => Instance = null);
 
     protected override void Awake() => Instance = this;
 

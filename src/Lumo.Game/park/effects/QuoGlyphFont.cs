@@ -64,7 +64,7 @@ public static class QuoGlyphFont
 
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
 
-    static QuoGlyphFont() => FrameLoop.Resets += Cache.Clear;
+    static QuoGlyphFont() => StaticState.Register(() => { Cache.Clear(); });
 
     public static bool Has(char c) => c == ' ' || Glyphs.ContainsKey(c);
 

@@ -343,6 +343,7 @@ public class QuoPlaylotController
     public void LevelDidChange(int level)
     {
         var m = model!;
+        SDKManager.Instance?.TryRecord_Ride(level, m);
         int v = QuoPlaylotModel.PrefabIndexOfLevel(level);
         if (v == m.prefabIndex)
         {
