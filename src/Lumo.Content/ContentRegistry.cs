@@ -14,6 +14,7 @@ public static class ContentRegistry
         Templates.ContentTemplates.Register();
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
+        Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
     }

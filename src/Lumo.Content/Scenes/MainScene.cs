@@ -17,18 +17,7 @@ public static class MainScene
 
     private static void Build(Scene scene)
     {
-        var sun = new GameObject("Sun");
-        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<Light>();
-
-        var cameraGo = new GameObject("Main Camera");
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = DefaultZoom;
-        camera.nearClipPlane = 1f;
-        camera.farClipPlane = 300f;
-        cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
-        cameraGo.transform.position = DefaultFocus - cameraGo.transform.forward * IslandLayout.CameraDistance;
+        var cameraGo = AddSunAndCamera(DefaultZoom, DefaultFocus, IslandLayout.CameraDistance, 300f).gameObject;
 
         var system = new GameObject("QuoGameSystem");
         // The systems must exist before the game system's first frame brings them up.
@@ -51,6 +40,24 @@ public static class MainScene
         var progress = new GameObject("ProgressRings");
         progress.transform.SetParent(system.transform, false);
         game.playlotSystem.progressImgContainer = progress.transform;
+    }
+
+    /// <summary>The island's sun and its orthographic camera pitched down over <paramref name="focus"/>.</summary>
+    public static Camera AddSunAndCamera(float zoom, Vector3 focus, float distance, float far)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<Light>();
+
+        var cameraGo = new GameObject("Main Camera");
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = zoom;
+        camera.nearClipPlane = 1f;
+        camera.farClipPlane = far;
+        cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
+        cameraGo.transform.position = focus - cameraGo.transform.forward * distance;
+        return camera;
     }
 
     private static T Child<T>(GameObject parent, string name) where T : Component, new()

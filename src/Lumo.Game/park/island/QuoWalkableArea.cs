@@ -25,8 +25,14 @@ public static class QuoWalkableArea
             Util.LogWarning("The island has no paths to walk on; the walkable grid is not scanned.");
             return null;
         }
+        return Scan(ways, game.playlotSystem);
+    }
+
+    /// <summary>Rebuilds the grid from the paths under <paramref name="ways"/> and the fences of <paramref name="rides"/>.</summary>
+    public static PathFinder Scan(Transform ways, QuoPlaylotSystem? rides)
+    {
         var finder = PathFinder.active ?? new PathFinder();
-        finder.graphSource = grid => Paint(grid, ways, game.playlotSystem);
+        finder.graphSource = grid => Paint(grid, ways, rides);
         finder.Scan();
         return finder;
     }
