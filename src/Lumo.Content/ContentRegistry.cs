@@ -11,6 +11,7 @@ public static class ContentRegistry
     {
         TableAssets.Register();
         Templates.ZoneMarkerTemplate.Register();
+        Icons.UiAtlases.Register();
         Templates.ContentTemplates.Register();
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();

@@ -24,7 +24,9 @@ public static class CommandLine
           --dev-reset           delete the save file before start
           --dev-build N         build the first N lots (opening their regions)
           --dev-level L         raise the lots built by --dev-build to level L
+          --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
           --help                show this text
         """;
 
@@ -50,6 +52,7 @@ public static class CommandLine
                 case "--mute": o.Mute = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
+                case "--dev-log-input": o.DevLogInput = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;
@@ -61,6 +64,7 @@ public static class CommandLine
                 case "--dev-coin": o.DevCoin = Double(a, Next(), double.MinValue); break;
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
+                case "--dev-riders": o.DevRiders = (int)Long(a, Next(), 0, 100); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

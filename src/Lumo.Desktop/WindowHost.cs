@@ -35,12 +35,17 @@ public static class WindowHost
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
+        var ui = new UIPainter();
         Action render = () =>
         {
-            if (!Raylib.IsWindowMinimized()) renderer.Render();
+            if (Raylib.IsWindowMinimized()) return;
+            renderer.Render();
+            ui.Draw(Lumo.Engine.UI.UISystem.BuildDrawList());
         };
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();
         bool cancelled = false;
@@ -81,7 +86,9 @@ public static class WindowHost
             Console.CancelKeyPress -= onCancel;
             FrameLoop.RemoveHook(FramePhase.Render, render);
             renderer.Dispose();
+            ui.Dispose();
             Lumo.Engine.Audio.AudioSystem.Use(null);
+            Lumo.Engine.Input.Use(null);
             Raylib.CloseWindow();
         }
         return stats;
@@ -93,7 +100,7 @@ public static class WindowHost
     private static bool IsLastFrame(GameOptions o, FrameStats stats) =>
         Application.quitRequested ||
         (o.Frames.HasValue && stats.Frames + 1 >= o.Frames.Value) ||
-        (o.Seconds.HasValue && Time.unscaledTime >= o.Seconds.Value - 1e-6);
+        (o.Seconds.HasValue && Time.unscaledTimeAsDouble >= o.Seconds.Value - 1e-6);
 
     private static void SaveScreenshot(string file)
     {

@@ -16,7 +16,7 @@ public static class Input
     private static bool _installed;
     private static Vector2 _lastScreen;
 
-    static Input() => FrameLoop.Resets += Reset;
+    static Input() => StaticState.Register(Reset);
 
     public static IInputSource source => _source;
 

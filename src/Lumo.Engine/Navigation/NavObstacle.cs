@@ -10,7 +10,7 @@ public sealed class NavObstacle : Component
 {
     internal static readonly List<NavObstacle> All = new();
 
-    static NavObstacle() => StaticState.Register(All.Clear);
+    static NavObstacle() => StaticState.Register(() => { All.Clear(); });
 
     public Vector3 center;
     public Vector3 size = Vector3.One;

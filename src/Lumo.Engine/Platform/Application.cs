@@ -11,7 +11,11 @@ public static class Application
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit() => quitRequested = true;
 
-    internal static void Reset() => quitRequested = false;
+    internal static void Reset()
+    {
+        quitRequested = false;
+        isHeadless = true;
+    }
 
-    static Application() => FrameLoop.Resets += Reset;
+    static Application() => StaticState.Register(Reset);
 }

@@ -37,8 +37,12 @@ public static class EngineLog
         }
     }
 
-    internal static void Reset()
+    static EngineLog() => StaticState.Register(Reset);
+
+    private static void Reset()
     {
         MessageLogged = null;
+        ConsoleOutput = true;
+        ConsoleLevel = LogSeverity.Info;
     }
 }

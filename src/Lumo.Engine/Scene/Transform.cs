@@ -45,7 +45,7 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition
+    public virtual Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
@@ -228,8 +228,12 @@ public class Transform : Component
             _localPosition = newParent == null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
         }
         MarkDirty();
+        OnHierarchyChanged();
         if (!go.isTemplate) World.RefreshActive(go);
     }
+
+    /// <summary>Called after a re-parent or a change of sibling order.</summary>
+    internal virtual void OnHierarchyChanged() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -241,6 +245,7 @@ public class Transform : Component
         var list = _parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -299,7 +304,7 @@ public class Transform : Component
         _worldDirty = _inverseDirty = true;
     }
 
-    internal void CopyLocalFrom(Transform src)
+    internal virtual void CopyLocalFrom(Transform src)
     {
         _localPosition = src._localPosition;
         _localRotation = src._localRotation;

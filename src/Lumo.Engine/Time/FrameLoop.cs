@@ -11,6 +11,8 @@ public static class FrameLoop
 {
     private static readonly List<Action>[] Hooks = CreateHooks();
 
+    static FrameLoop() => StaticState.Register(Reset);
+
     private static List<Action>[] CreateHooks()
     {
         var h = new List<Action>[Enum.GetValues<FramePhase>().Length];
@@ -27,7 +29,7 @@ public static class FrameLoop
     public static void RemoveHook(FramePhase phase, Action step) => Hooks[(int)phase].Remove(step);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled).</summary>
-    public static void Step(float dt)
+    public static void Step(double dt)
     {
         Time.Advance(dt);
         Run(FramePhase.Input);
@@ -67,21 +69,16 @@ public static class FrameLoop
         World.SendPause(value);
     }
 
-    /// <summary>Forgets every object, scene, sequence, tween and hook; tests call it between cases.</summary>
-    public static void ResetAll()
+    private static void Reset()
     {
         foreach (var h in Hooks) h.Clear();
         paused = false;
-        World.Reset();
-        SceneManager.Reset();
-        SequenceRunner.Reset();
-        TweenManager.ResetAll();
-        Time.Reset();
-        Clock.Reset();
-        StaticState.ResetAll();
     }
 
-    /// <summary>Registers a reset with <see cref="StaticState"/>; kept so existing holders read naturally.</summary>
+    /// <summary>Puts every static holder back to its start state (see <see cref="StaticState"/>); tests call it between cases.</summary>
+    public static void ResetAll() => StaticState.ResetAll();
+
+    /// <summary>Older spelling of <see cref="StaticState.Register"/>, kept so branches that use it still build.</summary>
     public static event Action? Resets
     {
         add { if (value != null) StaticState.Register(value); }

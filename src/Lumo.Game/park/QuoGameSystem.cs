@@ -30,7 +30,7 @@ public sealed class QuoGameSystem : Component
     private IsLandLot? curLandLotData;
     private bool prestigeTableReported;
 
-    static QuoGameSystem() => FrameLoop.Resets += () => Instance = null;
+    static QuoGameSystem() => StaticState.Register(() => Instance = null);
 
     protected override void Awake() => Instance = this;
 
@@ -257,6 +257,12 @@ public sealed class QuoGameSystem : Component
     public Transform? canvas;
     /// <summary>Template of the zone marker.</summary>
     public GameObject? prefabState;
+    /// <summary>The coin bursts and price texts of ticket sales, and the coins flying to the counter.</summary>
+    public QuoHudMonyController? hudMoney;
+    public QuoHudTextController? hudText;
+    public QuoCollectMoneyController? collectMoney;
+    /// <summary>Who owns the visitors: fake riders come from it, riders let off return under it.</summary>
+    public IQuoCustomerSystem? customerSystem;
 
     /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
     public void Init()
@@ -286,6 +292,8 @@ public sealed class QuoGameSystem : Component
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
         playlotSystem?.DeInit();
+        hudMoney?.DeInit();
+        hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();
         unitWalkSystem?.Reset();
         var island = GetCurIsLandLotData();

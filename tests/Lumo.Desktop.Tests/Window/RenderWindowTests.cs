@@ -1,6 +1,7 @@
 namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>The real window: the test scene is drawn, saved and the program leaves cleanly.</summary>
+[Collection("Window")]
 public sealed class RenderWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly VirtualDisplay _display;

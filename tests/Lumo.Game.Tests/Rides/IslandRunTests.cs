@@ -151,16 +151,26 @@ public sealed class IslandRunTests
     }
 
     [Fact]
-    public void The_ears_sit_on_the_ground_at_the_view_centre_and_the_sound_manager_keeps_to_them()
+    public void The_ears_sit_on_the_ground_at_the_view_centre_follow_the_view_and_the_sound_manager_keeps_to_them()
     {
         using var h = Boot();
+        var script = new ScriptedInputSource();
+        Input.Use(script);
         h.Frames(2);
+        var camera = h.GameSystem.cameraMove!;
         var ears = Lumo.Engine.Audio.AudioListener.active;
         Assert.NotNull(ears);
-        // Placed once, where the first view looked; it does not follow the camera afterwards.
-        var p = ears!.transform.position;
-        Assert.True(System.Numerics.Vector3.Distance(Lumo.Content.Scenes.MainScene.DefaultFocus, p) < 1e-3f, p.ToString());
-        Assert.Equal(p, DataHub.Get<Client.SoundManager>()!.transform.position);
+        var first = ears!.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(camera.CalculateFocusedPoint(), first) < 1e-3f, first.ToString());
+
+        // Panned north, the rides now in view are the ones heard.
+        script.Drag(new System.Numerics.Vector2(375, 900), new System.Numerics.Vector2(375, 300), 10);
+        h.Seconds(3);
+        var now = ears.transform.position;
+        Assert.True(now.Z > first.Z + 5, $"{first} -> {now}");
+        Assert.True(System.Numerics.Vector3.Distance(camera.CalculateFocusedPoint(), now) < 1e-3f, now.ToString());
+        h.Frames(1);
+        Assert.Equal(now, DataHub.Get<Client.SoundManager>()!.transform.position);
     }
 
     [Fact]

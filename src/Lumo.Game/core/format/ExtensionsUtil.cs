@@ -5,6 +5,8 @@ namespace Lumo;
 /// <summary>The short form of coin amounts: at most two decimals and a unit suffix.</summary>
 public static class ExtensionsUtil
 {
+    static ExtensionsUtil() => StaticState.Register(() => languageCulture = null);
+
     /// <summary>Index u stands for 1000^(u + 1); the last entry is the cap.</summary>
     private static readonly string[] Units = CreateUnits();
 

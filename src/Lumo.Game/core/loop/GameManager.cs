@@ -113,7 +113,11 @@ public sealed class GameManager : Component
     }
 
     /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
-    private void StartMusic() => StartSequence(StartMusicWhenReady());
+    private void StartMusic()
+    {
+        if (SDKManager.Instance != null) StartSequence(SDKManager.Instance.Login());
+        StartSequence(StartMusicWhenReady());
+    }
 
     // The tune is rendered in the background at start-up; waiting for it keeps the first island frames smooth.
     private static IEnumerator StartMusicWhenReady()

@@ -11,6 +11,8 @@ namespace Lumo;
 /// </summary>
 public static class ConfigSystem
 {
+    static ConfigSystem() => StaticState.Register(Reset);
+
     public const string FileName = "config";
     public const string BackupSuffix = ".bak";
     public const string CorruptInfix = ".corrupt-";

@@ -9,6 +9,8 @@ namespace Lumo;
 /// </summary>
 public static class UserData
 {
+    static UserData() => StaticState.Register(Reset);
+
     /// <summary>Marks a cached integer attribute that has not been read yet.</summary>
     public const int NotRead = int.MaxValue;
 

@@ -25,7 +25,7 @@ public class QuoCoalController : QuoZoneController<QuoCoalView>
     public void LevelDidChange(int level)
     {
         var m = model!;
-        // Reporting the level to analytics joins with the analytics service.
+        SDKManager.Instance?.TryRecord_Coal(level);
         if (QuoCoalModel.PrefabIndexOfLevel(level) == m.prefabIndex) m.level = level;
         else SwapView(() => m.level = level);
         m.capacity = TableNumber(DataHub.Get<CoalMine>()?.Production, level, m.capacity, nameof(CoalMine));

@@ -68,6 +68,8 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("coalProduction", () => Island()?.coalData.capacity);
         RunSummary.AddField("powerProduction", () => Island()?.powerData.capacity);
         RunSummary.AddField("prestiges", () => Island()?.PrestigesCount);
+        RunSummary.AddField("cabinRuns", () => QuoPlaylotController.cabinRuns);
+        RunSummary.AddField("ticketsSold", () => QuoPlaylotController.ticketsSold);
     }
 
     protected override void Awake() => AddSummaryFields();

@@ -25,7 +25,7 @@ public class QuoPowerHouseController : QuoZoneController<QuoPowerHouseView>
     public void LevelDidChange(int level)
     {
         var m = model!;
-        // Reporting the level to analytics joins with the analytics service.
+        SDKManager.Instance?.TryRecord_Power(level);
         if (QuoPowerHouseModel.PrefabIndexOfLevel(level) == m.prefabIndex) m.level = level;
         else SwapView(() => m.level = level);
         m.capacity = TableNumber(DataHub.Get<PowerPlant>()?.Production, level, m.capacity, nameof(PowerPlant));

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Lumo.Engine.Rendering;
+
+namespace Lumo.Engine;
+
+/// <summary>A shape that ray casts can hit, on its object's transform, while the object is active and the component enabled.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>Where the ray first enters the shape, as a distance along it; false when it misses.</summary>
+    public abstract bool IntersectRay(in Ray ray, out float distance);
+
+    protected override void OnEnable() => Physics.colliders.Add(this);
+    protected override void OnDisable() => Physics.colliders.Remove(this);
+
+    /// <summary>The local box around the meshes drawn by this object and the objects under it; false when there are none.</summary>
+    protected bool MeshBoundsInLocalSpace(out Bounds local)
+    {
+        local = default;
+        bool any = false;
+        var toLocal = transform.worldToLocalMatrix;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.mesh == null || r.mesh.vertexCount == 0) continue;
+            var m = r.transform.localToWorldMatrix * toLocal;
+            var b = r.mesh.bounds.Transformed(in m);
+            if (!any) local = b;
+            else local.Encapsulate(b);
+            any = true;
+        }
+        return any;
+    }
+}
