@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client;
 using Lumo.Engine.Rendering;
+using Quorvane.UnitWalk;
 
 namespace Lumo;
 
@@ -52,6 +53,7 @@ public sealed class QuoGameSystem : Component
 
     protected override void OnDestroy()
     {
+        unitWalkSystem?.Finish();
         EventCenter.RemoveListener(EventID.TICKS, OnTick);
         if (Instance == this) Instance = null;
     }
@@ -280,6 +282,14 @@ public sealed class QuoGameSystem : Component
     {
         var island = GetCurIsLandLotData();
         islandSystem?.Init();
+        if (unitWalkSystem == null)
+        {
+            // Created once per scene; a prestige reset keeps it and its walkers' slots.
+            unitWalkSystem = new UnitWalkSystem();
+            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.EndJob(true);
+            unitWalkSystem.ResetActiveUnits();
+        }
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
@@ -298,6 +308,7 @@ public sealed class QuoGameSystem : Component
         hudMoney?.DeInit();
         hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();
+        unitWalkSystem?.Reset();
         var island = GetCurIsLandLotData();
         island.DeInit();
         // The first ride comes back built without a build step, so the unlock pointers are set here as that
@@ -308,8 +319,30 @@ public sealed class QuoGameSystem : Component
         UserData.SaveData();
     }
 
-    /// <summary>Rescans the walkable grid after a ride's fence changed it; the grid arrives with the visitors.</summary>
-    public void PathFindingScan() { }
+    /// <summary>The visitors' walk system, created by the first <see cref="Init"/>.</summary>
+    public UnitWalkSystem? unitWalkSystem;
+
+    /// <summary>Whether the walkable grid has been scanned (on the first frame).</summary>
+    private bool initPathFinding;
+
+    protected override void Update()
+    {
+        if (!initPathFinding)
+        {
+            initPathFinding = true;
+            PathFindingScan();
+        }
+        // A frame whose walk job is still running raises no events and does not move the walk clock.
+        var walk = unitWalkSystem;
+        if (walk != null && walk.EndJob(false))
+        {
+            walk.ProcessEvents();
+            walk.StartJob((float)Time.deltaTime);
+        }
+    }
+
+    /// <summary>Rescans the walkable grid: on the first frame and after a ride's new fence changed it.</summary>
+    public void PathFindingScan() => QuoWalkableArea.Scan(this);
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>
     public QuoState? CreateState(ConstStr.ZoneType zoneType)
