@@ -140,6 +140,29 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_under_the_mouse_and_stops_at_its_ends()
+    {
+        var script = UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var viewport = UIKit.Image("Viewport", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = UIKit.Rect("Content", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(400, 600));
+        content.pivot = new Vector2(0.5f, 1);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+
+        script.Wheel(new Vector2(375, 667), -2).Wheel(new Vector2(50, 50), -2);
+        UIKit.Play(script);
+        Assert.Equal(120, content.anchoredPosition.Y, 2); // two notches down; the second turn was beside the list
+        script.Wheel(new Vector2(375, 667), -10);
+        UIKit.Play(script);
+        Assert.Equal(200, content.anchoredPosition.Y, 2); // the content is 200 taller than its viewport
+        script.Wheel(new Vector2(375, 667), 10);
+        UIKit.Play(script);
+        Assert.Equal(0, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void A_slider_takes_its_value_from_where_it_is_pressed_and_dragged()
     {
         var script = UIKit.Begin();
