@@ -41,6 +41,33 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Copies_of_a_template_get_their_own_click_listeners()
+    {
+        var script = UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var clicks = new List<string>();
+        GameObject template;
+        using (World.BeginTemplate())
+        {
+            template = new GameObject("Buy", rect: true);
+            ((RectTransform)template.transform).SetAnchor(new Vector2(0.5f), Vector2.Zero, new Vector2(200, 80));
+            template.AddComponent<Image>();
+            template.AddComponent<Button>().onClick.AddListener(() => clicks.Add("template"));
+        }
+        var a = SceneObject.Instantiate(template, canvas.transform, false);
+        var b = SceneObject.Instantiate(template, canvas.transform, false);
+        ((RectTransform)b.transform).anchoredPosition = new Vector2(0, 300);
+        a.GetComponent<Button>()!.onClick.RemoveAllListeners();
+        a.GetComponent<Button>()!.onClick.AddListener(() => clicks.Add("a"));
+
+        script.Press(new Vector2(375, 667), 1).Press(new Vector2(375, 967), 1);
+        UIKit.Play(script);
+        Assert.Equal(new[] { "a", "template" }, clicks);
+        Assert.Equal(1, template.GetComponent<Button>()!.onClick.listenerCount);
+        Assert.Same(b.GetComponent<Image>(), b.GetComponent<Button>()!.targetGraphic);
+    }
+
+    [Fact]
     public void Hover_tints_the_button_and_a_press_darkens_it_until_release()
     {
         var script = UIKit.Begin();
