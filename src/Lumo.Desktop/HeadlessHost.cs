@@ -3,7 +3,7 @@ namespace Lumo.Desktop;
 /// <summary>The game loop with no window and no sound device: fixed 1/60 s steps, as fast as the machine allows.</summary>
 public static class HeadlessHost
 {
-    public const float Step = 1f / 60f;
+    public const double Step = 1.0 / 60.0;
 
     public static FrameStats Run(GameOptions o, Action start)
     {
@@ -31,5 +31,5 @@ public static class HeadlessHost
 
     public static bool LimitReached(GameOptions o, FrameStats stats) =>
         (o.Frames.HasValue && stats.Frames >= o.Frames.Value) ||
-        (o.Seconds.HasValue && Time.unscaledTime >= o.Seconds.Value - 1e-6);
+        (o.Seconds.HasValue && Time.unscaledTimeAsDouble >= o.Seconds.Value - 1e-6);
 }

@@ -57,7 +57,7 @@ public static class Program
         var d = new Dictionary<string, object?>
         {
             ["frames"] = stats.Frames,
-            ["gameSeconds"] = Math.Round(Time.time, 3),
+            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
             ["wallSeconds"] = Math.Round(stats.WallSeconds, 3),
         };
         RunSummary.Collect(d);
