@@ -143,11 +143,7 @@ public static class UIGalleryScene
         InfoKit.RedDot(mapBtn.transform, 30);
         var tabs = ButtonKit.TabBar(card.transform, "Tabs", ["Rides", "Coal", "Power"], 330, 64);
         tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(1, 0, -24 - 165, 22 + 32, 330, 64);
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            int k = i;
-            tabs[i].onClick.AddListener(() => { for (int j = 0; j < tabs.Length; j++) ButtonKit.Select(tabs[j], j == k); });
-        }
+        tabs[0].transform.parent!.gameObject.GetComponent<ToggleMenu>()!.Init((now, _) => ButtonKit.ShowSelected(tabs, now));
     }
 
     private static void IconGrid(RectTransform root)
@@ -233,11 +229,6 @@ public static class UIGalleryScene
 
         var tabs = ButtonKit.TabBar(c, "toggleMenu", ["×1", "×10", "MAX"], 420, 66);
         tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(0.5f, 1, 0, -300, 420, 66);
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            int k = i;
-            tabs[i].onClick.AddListener(() => { for (int j = 0; j < tabs.Length; j++) ButtonKit.Select(tabs[j], j == k); });
-        }
         var strip = UiKit.Solid(c, "TabFoot", new Color(1f, 0.76f, 0.23f), 3);
         strip.raycastTarget = false;
         strip.rectTransform.At(0.5f, 1, 0, -334, 560, 6);
