@@ -102,6 +102,6 @@ public static class UiAtlases
     /// <summary>Hands the painters to the engine, which runs them at the window's scale on first load.</summary>
     public static void Register()
     {
-        foreach (var art in All) SpriteAtlases.Register(art.Path, scale => AtlasPainter.Paint(art, scale).ToSpriteAtlas());
+        foreach (var art in All) SpriteAtlases.Register(art.Path, new AtlasCache(art).Atlas);
     }
 }
