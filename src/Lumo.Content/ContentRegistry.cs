@@ -16,6 +16,7 @@ public static class ContentRegistry
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.UIGalleryScene.Register();
+        Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
     }

@@ -28,6 +28,7 @@ public static class CommandLine
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
           --window-size WxH     open the window at W x H pixels (e.g. 720x1280)
           --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
+          --dev-log-camera      log the camera's drags, glides, rests and view sizes
           --help                show this text
         """;
 
@@ -54,6 +55,7 @@ public static class CommandLine
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;
+                case "--dev-log-camera": o.DevLogCamera = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;

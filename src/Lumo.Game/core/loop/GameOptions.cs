@@ -30,4 +30,6 @@ public sealed class GameOptions
     public bool DevLogInput;
     /// <summary>The window's starting size in pixels (null: 540 × 960).</summary>
     public (int width, int height)? WindowSize;
+    /// <summary>Log the island camera's drags, glides, rests and view sizes.</summary>
+    public bool DevLogCamera;
 }
