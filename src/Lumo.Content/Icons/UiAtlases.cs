@@ -60,6 +60,10 @@ public static class UiAtlases
         Icon("gift", IconArt.Gift),
         Icon("list", IconArt.List, "overview"),
         Icon("info", IconArt.Info),
+        Icon("coin_stack", IconArt.CoinStack, "offline"),
+        Icon("ride", IconArt.Ride),
+        Icon("hourglass", IconArt.Hourglass),
+        Icon("plus", IconArt.Plus, "build"),
         new("finger", 100, 124, IconArt.Finger),
         // The panel kit's pieces
         new("panel", 200, 200, FrameArt.Panel, B(48, 52, 48, 44)),

@@ -19,7 +19,8 @@ public static class UIGalleryScene
     [
         "icn01", "icn10", "coal", "visitors", "clock", "lock", "icn06", "elm04", "elm05", "map", "sound_on",
         "sound_off", "ad", "gear", "chart", "rocket", "gift", "list", "info", "check", "cross", "close",
-        "arrow_left", "arrow_right", "arrow_up", "elm17", "elm18", "elm19", "finger", "dot", "spinner",
+        "arrow_left", "arrow_right", "arrow_up", "coin_stack", "ride", "hourglass", "plus", "elm17", "elm18", "elm19",
+        "finger", "spinner",
     ];
 
     public const string PanelName = "UIGalleryPanel";
@@ -149,13 +150,13 @@ public static class UIGalleryScene
     private static void IconGrid(RectTransform root)
     {
         Caption(root, "Icons", -752);
-        const int perRow = 11;
-        const float cell = 62;
+        const int perRow = 12;
+        const float cell = 58;
         for (int i = 0; i < GalleryIcons.Length; i++)
         {
             float x = (i % perRow - (perRow - 1) / 2f) * cell;
             float y = -812 - i / perRow * (cell + 4);
-            UiKit.Icon(root, GalleryIcons[i], GalleryIcons[i], 56).rectTransform.At(0.5f, 1, x, y, 56, 56);
+            UiKit.Icon(root, GalleryIcons[i], GalleryIcons[i], 54).rectTransform.At(0.5f, 1, x, y, 54, 54);
         }
     }
 
