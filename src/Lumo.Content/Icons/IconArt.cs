@@ -308,13 +308,15 @@ public static class IconArt
         using var finR = RoundPoly(3, 64, 50, 80, 68, 78, 84, 62, 72);
         Body(c, finL, C(0xF0483E), 4, 2, 0.3f);
         Body(c, finR, C(0xF0483E), 4, 2, 0.3f);
-        using var body = Path(b => { b.MoveTo(50, 6); b.CubicTo(68, 20, 70, 50, 63, 76); b.LineTo(37, 76); b.CubicTo(30, 50, 32, 20, 50, 6); b.Close(); });
-        Body(c, body, C(0xF4F6FA), 5, 2, 0.2f);
+        using var body = Path(b => { b.MoveTo(50, 4); b.CubicTo(72, 18, 74, 50, 65, 76); b.LineTo(35, 76); b.CubicTo(26, 50, 28, 18, 50, 4); b.Close(); });
+        Body(c, body, C(0xF4F6FA), 5, 2, 0);
         c.Save(); c.ClipPath(body, SKClipOperation.Intersect, true);
-        using (var nose = Fill(C(0xF0483E))) c.DrawRect(20, 0, 60, 26, nose);
-        using (var band = Fill(C(0xD3D9E2))) c.DrawRect(20, 66, 60, 12, band);
+        using (var nose = Fill(C(0xF0483E))) c.DrawRect(20, 0, 60, 24, nose);
+        using (var band = Fill(C(0xC5CDD6))) c.DrawRect(20, 66, 60, 12, band);
+        // The far side in shade gives the body its roundness.
+        using (var side = Fill(C(0x7D8894, 0.25f))) c.DrawRect(56, 0, 30, 80, side);
         c.Restore();
-        using (var o = Stroke(Shade(C(0xF4F6FA), 0.5f), 5)) c.DrawPath(body, o);
+        Gloss(c, body, 0.4f, 0.4f);
         using var window = Circle(50, 44, 9);
         Body(c, window, C(0x4CB5F5), 4, 0, 0.6f);
         c.Restore();
