@@ -135,9 +135,9 @@ public sealed class PathFinderTests : IDisposable
     }
 
     [Fact]
-    public void A_crowd_of_requests_spreads_over_frames_within_the_budget()
+    public void A_crowd_of_requests_spreads_over_frames_by_the_budget()
     {
-        _finder.frameBudgetMs = 0;
+        _finder.maxPerFrame = 1;
         var agents = new PathAgent[10];
         int answered = 0;
         for (int i = 0; i < agents.Length; i++)
@@ -151,7 +151,7 @@ public sealed class PathFinderTests : IDisposable
             FrameLoop.Step(1 / 60f);
             Assert.Equal(f, answered);
         }
-        _finder.frameBudgetMs = 1000;
+        _finder.maxPerFrame = 10;
         foreach (var a in agents) a.StartPath(new Vector3(1, 0, 1), new Vector3(3, 0, 3));
         FrameLoop.Step(1 / 60f);
         Assert.Equal(20, answered);
