@@ -5,8 +5,10 @@ namespace Lumo.Desktop;
 
 /// <summary>
 /// The windowed loop: a resizable Raylib window with the game in a 9:16 viewport, 60 frames per
-/// second, the world drawn in the frame's render step. Losing focus or minimising pauses the game
-/// (OnApplicationPause(true)); coming back resumes it; closing pauses it, then exits cleanly.
+/// second, the world drawn in the frame's render step. Minimising or hiding the window sends the game
+/// to the background (OnApplicationPause(true), no game time passes); coming back resumes it. Losing
+/// the keyboard focus is not a pause: the park stays in view and keeps running. Closing pauses the
+/// game, then exits cleanly.
 /// </summary>
 public static class WindowHost
 {
@@ -26,10 +28,13 @@ public static class WindowHost
         // Multisampling costs far more than it gives under software GL; LUMO_MSAA=1 turns it on.
         if (Environment.GetEnvironmentVariable("LUMO_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
+        // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
@@ -54,8 +59,8 @@ public static class WindowHost
         try
         {
             start();
-            // A window that starts without focus (no window manager) is not a pause.
             bool background = IsBackground();
+            if (background) FrameLoop.SetPaused(true);
             while (!cancelled && !Application.quitRequested && !Raylib.WindowShouldClose() && !HeadlessHost.LimitReached(o, stats))
             {
                 bool now = IsBackground();
@@ -65,7 +70,15 @@ public static class WindowHost
                     EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
                 }
+                if (background)
+                {
+                    // Nothing to draw and no game time; drawing an empty frame keeps the window's events flowing at the frame rate.
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    continue;
+                }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (QuickEscape()) Application.Back();
                 float dt = Raylib.GetFrameTime();
                 dt = dt <= 0 ? 1f / 60f : MathF.Min(dt, MaxFrameDelta);
 
@@ -94,7 +107,17 @@ public static class WindowHost
         return stats;
     }
 
-    private static bool IsBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+    // A press and release between two frames never shows as held to the input source; the key queue still
+    // has it. A held press the source sees itself.
+    private static bool QuickEscape()
+    {
+        bool queued = false;
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k == (int)KeyboardKey.Escape) queued = true;
+        return queued && !Raylib.IsKeyDown(KeyboardKey.Escape);
+    }
+
+    private static bool IsBackground() => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
     // Frames are counted at their end, so the frame being drawn is number Frames + 1.
     private static bool IsLastFrame(GameOptions o, FrameStats stats) =>

@@ -40,6 +40,7 @@ public static class MainScene
         game.cameraMove.cameraZoom = zoom;
         zoom.cameraMovement = game.cameraMove;
         cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
+        if (GameOptions.Current.DevLogCamera) cameraGo.AddComponent<QuoCameraLog>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
         // Facing the camera, so a marker flattened onto the canvas (local depth 0) stays over its zone on screen.

@@ -35,6 +35,7 @@ public static class UISystem
         _installed = true;
         FrameLoop.AddHook(FramePhase.UIEvents, EventSystem.Process);
         FrameLoop.AddHook(FramePhase.Render, BuildIfStale);
+        GestureRecognizer.isOverInterface = EventSystem.IsPointerOverGameObject;
     }
 
     public static void MarkLayoutDirty()

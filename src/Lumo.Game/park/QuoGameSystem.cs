@@ -28,6 +28,14 @@ public sealed class QuoGameSystem : Component
     public readonly uint color = 0xFF4444FFu;
 
     private IsLandLot? curLandLotData;
+
+    /// <summary>
+    /// Earnings of the time away not yet paid out, and how long that was: the collect panel shows them,
+    /// pays them and sets them back to 0. Absences add up until then, so a second return before
+    /// collecting loses nothing.
+    /// </summary>
+    public double offlineGain;
+    public long offlineSeconds;
     private bool prestigeTableReported;
 
     static QuoGameSystem() => StaticState.Register(() => Instance = null);
@@ -54,6 +62,7 @@ public sealed class QuoGameSystem : Component
     public IsLandLot GetCurIsLandLotData()
     {
         if (curLandLotData != null) return curLandLotData;
+        if (UserData.CurrentIsland() is { } saved) return curLandLotData = saved;
         int id = UserData.CurIsLandId;
         var lots = UserData.Lotsdata;
         if (id < 0 || id >= lots.Length)
@@ -134,6 +143,10 @@ public sealed class QuoGameSystem : Component
         if (off < MinOfflineSeconds) return;
         double gain = OfflineGain(record.capacity, off, record.ADTime - record.leaveTime,
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
+        // Stamped now, so the same absence is never counted twice (the next tick would stamp it anyway).
+        record.leaveTime = now;
+        offlineGain += gain;
+        offlineSeconds += off;
         Util.Log(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
     }
 
