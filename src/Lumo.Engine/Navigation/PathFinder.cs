@@ -88,6 +88,8 @@ public sealed class PathFinder
     /// <summary>Answers queued requests made before this frame, up to the frame's budget.</summary>
     public void Process()
     {
+        // Requests made before the first scan wait for the grid rather than fail.
+        if (!scanned) return;
         int done = 0;
         while (_queue.Count > 0 && done < Math.Max(1, maxPerFrame))
         {
@@ -113,11 +115,6 @@ public sealed class PathFinder
 
     private void Compute(PointPath p)
     {
-        if (!scanned)
-        {
-            Fail(p, "The walkable grid has not been scanned.");
-            return;
-        }
         if (!FindPath(p.startPoint, p.endPoint, p.vectorPath, out var why)) Fail(p, why);
     }
 

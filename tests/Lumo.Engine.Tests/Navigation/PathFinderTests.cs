@@ -70,6 +70,28 @@ public sealed class PathFinderTests : IDisposable
     }
 
     [Fact]
+    public void A_request_made_before_the_first_scan_waits_for_the_grid()
+    {
+        StaticState.ResetAll();
+        var agent = new PathAgent();
+        int answers = 0;
+        agent.pathCallback += p => { Assert.False(p.error); answers++; };
+        agent.StartPath(new Vector3(2, 0, 2), new Vector3(9, 0, 9));
+        var finder = PathFinder.active!;
+        FrameLoop.Step(1 / 60f);
+        FrameLoop.Step(1 / 60f);
+        Assert.Equal(0, answers);
+        finder.graphSource = g =>
+        {
+            g.Reset(0, 0, 20, 20, 0.5f);
+            g.PaintStrip(new Vector3(10, 0, 0), new Vector3(10, 0, 20), 20f);
+        };
+        finder.Scan();
+        FrameLoop.Step(1 / 60f);
+        Assert.Equal(1, answers);
+    }
+
+    [Fact]
     public void Cancelling_or_asking_again_drops_the_outstanding_request()
     {
         var agent = new PathAgent();
