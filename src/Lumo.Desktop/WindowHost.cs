@@ -5,8 +5,10 @@ namespace Lumo.Desktop;
 
 /// <summary>
 /// The windowed loop: a resizable Raylib window with the game in a 9:16 viewport, 60 frames per
-/// second, the world drawn in the frame's render step. Losing focus or minimising pauses the game
-/// (OnApplicationPause(true)); coming back resumes it; closing pauses it, then exits cleanly.
+/// second, the world drawn in the frame's render step. Minimising or hiding the window sends the game
+/// to the background (OnApplicationPause(true), no game time passes); coming back resumes it. Losing
+/// the keyboard focus is not a pause: the park stays in view and keeps running. Closing pauses the
+/// game, then exits cleanly.
 /// </summary>
 public static class WindowHost
 {
@@ -26,7 +28,8 @@ public static class WindowHost
         // Multisampling costs far more than it gives under software GL; LUMO_MSAA=1 turns it on.
         if (Environment.GetEnvironmentVariable("LUMO_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
@@ -56,8 +59,8 @@ public static class WindowHost
         try
         {
             start();
-            // A window that starts without focus (no window manager) is not a pause.
             bool background = IsBackground();
+            if (background) FrameLoop.SetPaused(true);
             while (!cancelled && !Application.quitRequested && !Raylib.WindowShouldClose() && !HeadlessHost.LimitReached(o, stats))
             {
                 bool now = IsBackground();
@@ -66,6 +69,13 @@ public static class WindowHost
                     background = now;
                     EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
+                }
+                if (background)
+                {
+                    // Nothing to draw and no game time; drawing an empty frame keeps the window's events flowing at the frame rate.
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    continue;
                 }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (QuickEscape()) Application.Back();
@@ -107,7 +117,7 @@ public static class WindowHost
         return queued && !Raylib.IsKeyDown(KeyboardKey.Escape);
     }
 
-    private static bool IsBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+    private static bool IsBackground() => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
     // Frames are counted at their end, so the frame being drawn is number Frames + 1.
     private static bool IsLastFrame(GameOptions o, FrameStats stats) =>

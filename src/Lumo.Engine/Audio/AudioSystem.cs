@@ -43,6 +43,8 @@ public static class AudioSystem
         if (_installed) return;
         _installed = true;
         FrameLoop.AddHook(FramePhase.LateUpdate, Step);
+        // No frames run in the background: the back end must hear of the pause (and the return) at once.
+        FrameLoop.pauseChanged += _ => Step();
     }
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool oneShot, float startTime,

@@ -39,6 +39,9 @@ public sealed class PathFinder
 
     public int pendingCount => _queue.Count;
 
+    /// <summary>Scans since creation.</summary>
+    public int scanCount { get; private set; }
+
     /// <summary>Answered requests since creation (benchmarks and tests read it).</summary>
     public int answered { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class PathFinder
         }
         grid.Seal();
         scanned = true;
+        scanCount++;
     }
 
     internal PointPath Request(PathAgent agent, Vector3 from, Vector3 to)

@@ -35,6 +35,7 @@ public class QuoCameraZoomController : Component
     public bool fitFarthestToBounds;
 
     private Transform? fittedBound1, fittedBound2;
+    private float lastSize = -1;
 
     private readonly Action<Gesture> onPinchIn, onPinchOut, onPinch, onTouchUp;
 
@@ -161,8 +162,6 @@ public class QuoCameraZoomController : Component
             cameraMovement.RepositionCamera();
         }
     }
-
-    private float lastSize = -1;
 
     /// <summary>When the bounds change (a region opened), the farthest view becomes the one that shows all they allow.</summary>
     private void FitToBounds()

@@ -68,6 +68,14 @@ public static class XTool
     public static void Resize(string display, string window, int width, int height) =>
         Run(display, $"windowsize {window} {width} {height}", TimeSpan.FromSeconds(5));
 
+    /// <summary>Iconifies the window (needs a window manager).</summary>
+    public static void Minimise(string display, string window) =>
+        Run(display, $"windowminimize {window}", TimeSpan.FromSeconds(5));
+
+    /// <summary>Brings the window back and gives it the focus (needs a window manager).</summary>
+    public static void Activate(string display, string window) =>
+        Run(display, $"windowactivate {window}", TimeSpan.FromSeconds(5));
+
     private static (bool ok, string output) Run(string? display, string args, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo("xdotool", args)

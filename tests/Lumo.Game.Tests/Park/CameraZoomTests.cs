@@ -50,7 +50,7 @@ public sealed class CameraZoomTests : IDisposable
         { "wheel away one notch", 0.5f, s => s.Wheel(Mid, 1), 0.4f },
         { "wheel back three notches", 0.5f, s => s.Wheel(Mid, -3), 0.8f },
         { "ctrl + drag up 150", 0.5f, s => s.Drag(Mid, Mid + new Vector2(0, 150), 5, modifiers: KeyModifiers.Control), 0.3f },
-        { "past the end", 0.8f, s => s.Pinch(Mid, 760, 10, 6), 1f },
+        { "past the end", 0.2f, s => s.Pinch(Mid, 700, 10, 6), 1f },
         { "past the other end", 0.1f, s => s.Wheel(Mid, 4).Wheel(Mid, 4), 0f },
         { "pinch on a panel", 0.5f, s => s.Pinch(new Vector2(375, 1200), 500, 125, 6), 0.5f },
         { "wheel over a panel", 0.5f, s => s.Wheel(new Vector2(375, 1200), 2), 0.5f },

@@ -130,16 +130,10 @@ public sealed class GameManager : Component
 
     private static void AddSummaryFields()
     {
-        RunSummary.AddField("coin", () => CurrentIsland()?.coin);
-        RunSummary.AddField("capacity", () => CurrentIsland()?.capacity);
-        RunSummary.AddField("gainSpeed", () => CurrentIsland()?.gainSpeed);
+        RunSummary.AddField("coin", () => UserData.CurrentIsland()?.coin);
+        RunSummary.AddField("capacity", () => UserData.CurrentIsland()?.capacity);
+        RunSummary.AddField("gainSpeed", () => UserData.CurrentIsland()?.gainSpeed);
         RunSummary.AddField("guideDone", () => UserData.CurGuideID >= 1);
     }
 
-    private static IsLandLot? CurrentIsland()
-    {
-        var lots = UserData.Lotsdata;
-        int id = UserData.CurIsLandId;
-        return id >= 0 && id < lots.Length ? lots[id] : null;
-    }
 }

@@ -131,7 +131,8 @@ public static class UserData
         ForgetCaches();
     }
 
-    private static IsLandLot? CurrentIsland()
+    /// <summary>The current island's record as saved; null while it has none (the game system creates it on first use).</summary>
+    public static IsLandLot? CurrentIsland()
     {
         var islands = Lotsdata;
         int id = CurIsLandId;

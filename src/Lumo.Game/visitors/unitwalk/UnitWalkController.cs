@@ -306,6 +306,8 @@ public sealed class UnitWalkController : Component
     /// <summary>Stops the walker where it stands, without events; the outstanding request stays.</summary>
     public void ForceStopWalk()
     {
+        // A pose still being computed from the old segment would move it on by a frame.
+        System.MarkMoved(_myJobHandle);
         System.RemoveUnitActive(this);
         ResetSegments();
         System.SetSegment(_myJobHandle, _model.Segments[0]);

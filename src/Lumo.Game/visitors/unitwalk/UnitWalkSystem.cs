@@ -113,9 +113,10 @@ public sealed class UnitWalkSystem
         if (!_initialized) return;
         _currentTime += deltaTime;
         Collect(wait: true);
-        Array.Copy(_segments, _segmentsNative, MAX_SIMULATENOUS_PEOPLE);
-        Array.Copy(_moves, _movesAtSnapshot, MAX_SIMULATENOUS_PEOPLE);
+        // Slots are handed out in order: those past the registered walkers are never read.
         _jobCount = _transforms.Count;
+        Array.Copy(_segments, _segmentsNative, _jobCount);
+        Array.Copy(_moves, _movesAtSnapshot, _jobCount);
         _job = new UnitWalkJob { segments = _segmentsNative, time = _currentTime, poses = _poses };
         _unitJobHandle = JobSystem.Schedule(_jobCount, _jobBody, _unitJobHandle);
         _posesPending = true;
