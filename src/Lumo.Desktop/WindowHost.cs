@@ -64,7 +64,7 @@ public static class WindowHost
                 if (now != background)
                 {
                     background = now;
-                    EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
+                    EngineLog.Debug(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
                 }
                 if (background)
@@ -85,7 +85,7 @@ public static class WindowHost
                 if (o.Screenshot != null && IsLastFrame(o, stats)) SaveScreenshot(o.Screenshot);
                 Raylib.EndDrawing();
                 stats.EndFrame();
-                if (stats.Frames == 1) EngineLog.Info($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
+                if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
             }
             // Leaving is going to the background for good: everything of value reaches the disk.
             FrameLoop.SetPaused(true);

@@ -39,7 +39,7 @@ public class ZoneSelector : Component
                 if (UserData.CurGuideID <= 0)
                 {
                     Beat();
-                    Util.Log($"Zone selected: {zoneType} (tutorial step)");
+                    Util.LogDebug($"Zone selected: {zoneType} (tutorial step)");
                     EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
                     return;
                 }
@@ -63,7 +63,7 @@ public class ZoneSelector : Component
     private void Open(string panel)
     {
         Beat();
-        Util.Log(zoneType == ConstStr.ZoneType.RIDE
+        Util.LogDebug(zoneType == ConstStr.ZoneType.RIDE
             ? $"Zone selected: {zoneType} {rideType} -> {panel}"
             : $"Zone selected: {zoneType} -> {panel}");
         showPanel?.Invoke(panel, PanelLayer, zoneType, rideType);

@@ -137,7 +137,7 @@ public sealed class QuoGameSystem : Component
             return;
         }
         long off = now - record.leaveTime;
-        Util.Log("GetOfflineCoin" + off + ":" + now);
+        Util.LogDebug("GetOfflineCoin" + off + ":" + now);
         if (off < MinOfflineSeconds) return;
         double gain = OfflineGain(record.capacity, off, record.ADTime - record.leaveTime,
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
@@ -145,7 +145,7 @@ public sealed class QuoGameSystem : Component
         record.leaveTime = now;
         offlineGain += gain;
         offlineSeconds += off;
-        Util.Log(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
     }
 
     /// <summary>
@@ -252,7 +252,7 @@ public sealed class QuoGameSystem : Component
     }
 
     /// <summary>Called when a reminder's action is chosen.</summary>
-    public void OnAction(string identifier) => Util.Log("Got action " + identifier);
+    public void OnAction(string identifier) => Util.LogDebug("Got action " + identifier);
 
     private static string Text(int id) => LocalizationManager.Instance.Get(id);
 

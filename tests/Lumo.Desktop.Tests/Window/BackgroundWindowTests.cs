@@ -37,11 +37,11 @@ public sealed class BackgroundWindowTests : IClassFixture<VirtualDisplay>, IDisp
         try
         {
             var summary = Path.Combine(_dir, "summary.json");
-            using var run = DesktopRun.Launch(d, "--mute", "--dev-skip-tutorial", "--seconds", "60", "--summary", summary,
+            using var run = DesktopRun.Launch(d, "--mute", "--verbose", "--dev-skip-tutorial", "--seconds", "60", "--summary", summary,
                 "--data-dir", Path.Combine(_dir, "data"));
             var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
             Assert.True(window != null, "the window did not appear:\n" + run.Output);
-            Assert.True(run.WaitForLine(l => l.StartsWith("First frame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+            Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
             Thread.Sleep(1000);
 
             XTool.Minimise(d, window!);
