@@ -4,22 +4,9 @@ namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>A minimised window is a park in the background: no game time passes until it is restored.</summary>
 [Collection("Window")]
-public sealed class BackgroundWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed class BackgroundWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-background-" + Guid.NewGuid().ToString("N"));
-
-    public BackgroundWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public BackgroundWindowTests(VirtualDisplay display) : base(display, "background") { }
 
     [Fact]
     public void Minimising_stops_game_time_and_restoring_resumes_it()

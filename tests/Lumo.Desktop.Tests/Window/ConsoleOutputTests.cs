@@ -2,22 +2,9 @@ namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>What a player's console shows on a start: nothing but what matters to the player.</summary>
 [Collection("Window")]
-public sealed class ConsoleOutputTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed class ConsoleOutputTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-console-" + Guid.NewGuid().ToString("N"));
-
-    public ConsoleOutputTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public ConsoleOutputTests(VirtualDisplay display) : base(display, "console") { }
 
     // An ALSA configuration without any device stands for a machine without a sound card, wherever the test runs.
     [Fact]

@@ -8,22 +8,9 @@ namespace Lumo.Desktop.Tests.Window;
 /// the game's input log shows what the engine received, in window pixels and in reference space.
 /// </summary>
 [Collection("Window")]
-public sealed partial class InputWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed partial class InputWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-input-" + Guid.NewGuid().ToString("N"));
-
-    public InputWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public InputWindowTests(VirtualDisplay display) : base(display, "input") { }
 
     private sealed record Sample(int Id, string Phase, string Button, int WindowX, int WindowY, float RefX, float RefY, bool InView);
 
