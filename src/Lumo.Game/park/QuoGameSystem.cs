@@ -309,7 +309,10 @@ public sealed class QuoGameSystem : Component
     }
 
     /// <summary>Rescans the walkable grid after a ride's fence changed it; the grid arrives with the visitors.</summary>
-    public void PathFindingScan() { }
+    public void PathFindingScan() => pathFindingScans++;
+
+    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>
     public QuoState? CreateState(ConstStr.ZoneType zoneType)

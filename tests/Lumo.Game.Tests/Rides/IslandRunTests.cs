@@ -106,6 +106,25 @@ public sealed class IslandRunTests
         Assert.NotNull(lot.fenceView);
     }
 
+    // A build's fence changes where visitors may walk: the grid is rescanned a second later, even when the
+    // player upgrades into the next look within that second.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_fence_rescans_the_grid_even_after_a_quick_upgrade(bool quickUpgrade)
+    {
+        using var h = Boot();
+        h.Seconds(2);
+        var lot = Lot(h, 0, 1);
+        int scans = h.GameSystem.pathFindingScans;
+        lot.LevelDidChange(1);
+        h.Seconds(0.5);
+        if (quickUpgrade) lot.LevelDidChange(DataHub.Get<RLevels>()!.Level[0] + 1);
+        Assert.Equal(scans, h.GameSystem.pathFindingScans);
+        h.Seconds(1);
+        Assert.Equal(scans + 1, h.GameSystem.pathFindingScans);
+    }
+
     [Fact]
     public void Developer_build_opens_regions_and_play_orders_visit_each_built_ride_once_region_by_region()
     {
