@@ -202,4 +202,53 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
         Assert.Contains("would not load", Assert.Single(dir.Errors));
     }
+
+    /// <summary>Puts something other than a readable save where a save file belongs.</summary>
+    internal static void PutInPlace(string path, string what)
+    {
+        File.Delete(path);
+        switch (what)
+        {
+            case "pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                Assert.True(File.Exists(path));
+                break;
+            case "over a megabyte":
+                File.WriteAllBytes(path, new byte[ConfigSystem.MaxFileBytes + 1]);
+                break;
+            default:
+                throw new ArgumentException(what);
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("over a megabyte")]
+    public void A_save_that_is_not_a_small_regular_file_is_moved_aside_without_blocking(string what)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        PutInPlace(dir.Config, what);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Single(dir.CorruptFiles());
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("pipe")]
+    public void An_empty_save_beside_a_damaged_backup_starts_a_new_game_and_keeps_the_backup_aside(string what)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        File.WriteAllBytes(dir.Config, []);
+        if (what == "pipe") PutInPlace(dir.Backup, what);
+        else File.WriteAllBytes(dir.Backup, [7, 7, 7]);
+
+        Assert.Null(ConfigSystem.DeserializeObject<ConfigData>());
+        Assert.Single(dir.CorruptFiles());
+        Assert.False(File.Exists(dir.Backup));
+        Assert.Contains(dir.Errors, e => e.Contains(ConfigSystem.BackupSuffix));
+    }
 }

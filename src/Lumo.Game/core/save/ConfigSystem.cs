@@ -13,10 +13,10 @@ public static class ConfigSystem
 {
     public const string FileName = "config";
     public const string BackupSuffix = ".bak";
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = SmallFile.CorruptInfix;
 
-    /// <summary>Far beyond any real save; a bigger file is damage, not progress.</summary>
-    private const long MaxFileBytes = 16 << 20;
+    /// <summary>A full park saves in about 4 KB; a bigger file is damage, not progress.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly SaveCodec bf = new();
     private static string? _url;
@@ -85,17 +85,24 @@ public static class ConfigSystem
     public static T? DeserializeObject<T>() where T : class
     {
         var path = url;
-        string? problem = null;
-        var config = File.Exists(path) ? TryLoad(path, out problem) : null;
+        var config = TryLoad(path, out var problem, out _);
         if (config != null) return config as T;
         if (problem == null)
         {
             // No file or an empty one: a new game, unless a good previous save is still there (the file was
             // removed or emptied from outside); the next save would otherwise replace that backup too.
-            var kept = File.Exists(BackupPath) ? TryLoad(BackupPath, out _) : null;
-            if (kept == null) return null;
+            var kept = TryLoad(BackupPath, out var keptProblem, out var keptBytes);
+            if (kept == null)
+            {
+                if (keptProblem != null)
+                {
+                    Util.LogError($"The previous save {BackupPath} cannot be read ({keptProblem}); a new game starts.");
+                    MoveAside(BackupPath);
+                }
+                return null;
+            }
             Util.LogError($"The save file {path} is missing or empty; the previous save {BackupPath} was loaded instead.");
-            Restore(BackupPath, path);
+            Restore(keptBytes, path);
             return kept as T;
         }
 
@@ -103,13 +110,13 @@ public static class ConfigSystem
         MoveAside(path);
 
         var backup = BackupPath;
-        if (File.Exists(backup))
+        if (File.Exists(backup) || Directory.Exists(backup))
         {
-            config = TryLoad(backup, out var backupProblem);
+            config = TryLoad(backup, out var backupProblem, out var backupBytes);
             if (config != null)
             {
                 Util.LogError($"The previous save {backup} was loaded instead; the progress since then is lost.");
-                Restore(backup, path);
+                Restore(backupBytes, path);
                 return config as T;
             }
             Util.LogError(backupProblem == null
@@ -149,58 +156,32 @@ public static class ConfigSystem
         _failedWrites = 0;
     }
 
-    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is empty.</summary>
-    private static ConfigData? TryLoad(string path, out string? problem)
+    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is missing or empty.</summary>
+    private static ConfigData? TryLoad(string path, out string? problem, out byte[] bytes)
     {
-        problem = null;
+        if (!SmallFile.TryRead(path, MaxFileBytes, out bytes, out problem) || bytes.Length == 0) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length == 0) return null;
-            if (fs.Length > MaxFileBytes)
-            {
-                problem = $"{fs.Length} bytes is far too large for a save";
-                return null;
-            }
-            var bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
             return SaveCodec.Decode(bytes);
         }
         catch (NrbfFormatException ex)
         {
             problem = ex.Message;
+            return null;
         }
-        catch (Exception ex) when (IsIoFailure(ex) || ex is EndOfStreamException)
-        {
-            problem = ex.Message;
-        }
-        return null;
     }
 
     private static void MoveAside(string path)
     {
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = path + CorruptInfix + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, target);
-            Util.LogError($"The unreadable file was kept as {target}.");
-        }
-        catch (Exception ex) when (IsIoFailure(ex))
-        {
-            if (path == url) _configSuspect = true;
-            Util.LogError($"The unreadable file {path} cannot be moved aside ({ex.Message}); it will be overwritten.");
-        }
+        if (SmallFile.MoveAside(path) == null && path == url) _configSuspect = true;
     }
 
     /// <summary>Puts the loaded backup back as the save, so a crash before the next save still finds it.</summary>
-    private static void Restore(string backup, string path)
+    private static void Restore(byte[] backup, string path)
     {
         try
         {
-            SafeFile.WriteAllBytes(path, File.ReadAllBytes(backup));
+            SafeFile.WriteAllBytes(path, backup);
             _configSuspect = false;
         }
         catch (Exception ex) when (IsIoFailure(ex))
