@@ -13,6 +13,8 @@ public static partial class AppConst
 
     /// <summary>Shipped in the content; a file of the same name in the data directory overrides it.</summary>
     public const string SettingsFileName = "settings.json";
+    /// <summary>Two ids; anything bigger is not a settings file.</summary>
+    public const int MaxSettingsBytes = 64 << 10;
 
     /// <summary>The language in use; its name is the language file's name.</summary>
     public static SystemLanguage sysLanguage = SystemLanguage.English;
@@ -40,16 +42,10 @@ public static partial class AppConst
         }
 
         var overridePath = Path.Combine(AppPaths.DataDirectory, SettingsFileName);
-        string? overrideText = null;
-        try
-        {
-            if (File.Exists(overridePath)) overrideText = File.ReadAllText(overridePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Util.LogWarning($"AppConst: {overridePath} could not be read ({ex.Message}); the shipped settings apply.");
-        }
-        if (overrideText != null) units = ReadAdUnits(overrideText, overridePath) ?? units;
+        if (SmallFile.TryRead(overridePath, MaxSettingsBytes, out var bytes, out var problem))
+            units = ReadAdUnits(System.Text.Encoding.UTF8.GetString(bytes), overridePath) ?? units;
+        else if (problem != null)
+            Util.LogWarning($"AppConst: {overridePath} could not be read ({problem}); the shipped settings apply.");
         return units;
     }
 
