@@ -251,4 +251,45 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.False(File.Exists(dir.Backup));
         Assert.Contains(dir.Errors, e => e.Contains(ConfigSystem.BackupSuffix));
     }
+
+    public static TheoryData<string> OutOfRange() => new(Damages.Keys);
+
+    private static readonly Dictionary<string, Action<ConfigData>> Damages = new()
+    {
+        ["coin NaN"] = c => SaveFixture.Island(c).coin = double.NaN,
+        ["coin -infinity"] = c => SaveFixture.Island(c).coin = double.NegativeInfinity,
+        ["capacity -1e308"] = c => SaveFixture.Island(c).capacity = -1e308,
+        ["gain speed infinite"] = c => SaveFixture.Island(c).gainSpeed = double.PositiveInfinity,
+        ["lot level -2^31"] = c => SaveFixture.Island(c).regionLots[0].builds[0].level = int.MinValue,
+        ["lot level past its table"] = c => SaveFixture.Island(c).regionLots[0].builds[0].level = 801,
+        ["lot capacity NaN"] = c => SaveFixture.Island(c).regionLots[1].builds[4].capacity = double.NaN,
+        ["coal level past its table"] = c => SaveFixture.Island(c).coalData.level = 2401,
+        ["power level negative"] = c => SaveFixture.Island(c).powerData.level = -1,
+        ["island index -1"] = c => SaveFixture.Island(c).order = -1,
+        ["prestige count past its table"] = c => SaveFixture.Island(c).PrestigesCount = 8,
+        ["power state 9"] = c => SaveFixture.Island(c).PowerState = 9,
+        ["leave time before the calendar"] = c => SaveFixture.Island(c).leaveTime = long.MinValue,
+        ["boost ending never"] = c => SaveFixture.Island(c).extraTime = long.MaxValue,
+        ["current island -1"] = c => c.attrDic[ConstStr.Attr.CURISLANDID] = -1,
+        ["a stored double NaN"] = c => c.attrDic[ConstStr.Attr.SUPERMONEY] = double.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_save_with_a_value_play_cannot_reach_is_damaged_and_never_written(string damage)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        var bad = SaveFixture.FullIsland(5);
+        Damages[damage](bad);
+        var badBytes = SaveFixture.Bytes(bad);
+        File.WriteAllBytes(dir.Config, badBytes);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Equal(badBytes, File.ReadAllBytes(Assert.Single(dir.CorruptFiles())));
+
+        Assert.False(ConfigSystem.SerializeObject(bad));
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
 }

@@ -51,8 +51,9 @@ public static class ConfigSystem
         try
         {
             bytes = bf.Encode(obj);
-            // A graph broken in memory would otherwise replace the good file, and a second save its backup.
-            SaveCodec.Decode(bytes);
+            // A graph broken in memory would otherwise replace the good file, and a second save its backup;
+            // a value the next start would refuse is held back the same way.
+            SaveRanges.Check(SaveCodec.Decode(bytes));
         }
         catch (Exception ex)
         {
@@ -162,7 +163,9 @@ public static class ConfigSystem
         if (!SmallFile.TryRead(path, MaxFileBytes, out bytes, out problem) || bytes.Length == 0) return null;
         try
         {
-            return SaveCodec.Decode(bytes);
+            var config = SaveCodec.Decode(bytes);
+            SaveRanges.Check(config);
+            return config;
         }
         catch (NrbfFormatException ex)
         {
