@@ -31,7 +31,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
 
-        if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
+        Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.AudioOutput.Open(o, window: true));
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");

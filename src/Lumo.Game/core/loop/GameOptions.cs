@@ -22,4 +22,6 @@ public sealed class GameOptions
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;
+    /// <summary>A WAV file that receives everything the mixer plays.</summary>
+    public string? RecordAudio;
 }
