@@ -31,9 +31,9 @@ internal static class Ambience
         Reverb.Apply(crowd, 0.6f, 0.8f, 0.5f, 0.03f, 0.5f);
         events.Mix(crowd, 0, 1f);
 
-        var loop = LoopTools.Fold(events, Seconds);
-        var bed = Bed();
-        loop.Mix(bed, 0, 1f);
+        var loop = new SynthBuffer(Seconds, stereo: true);
+        LoopTools.FoldInto(events, loop);
+        Bed(loop);
         LoopTools.RemoveDc(loop);
         return loop;
     }
@@ -75,7 +75,7 @@ internal static class Ambience
     }
 
     /// <summary>The constant sea bed: soft low noise swelling with the waves, three swells per loop.</summary>
-    private static SynthBuffer Bed()
+    private static void Bed(SynthBuffer loop)
     {
         const double fade = 1.5;
         var b = new SynthBuffer(Seconds + fade, stereo: true);
@@ -92,6 +92,6 @@ internal static class Ambience
                 x[i] = (lp.Process(rng.Bipolar()) * 0.9f + lp2.Process(rng.Bipolar()) * 0.15f) * swell * 0.35f;
             }
         }
-        return LoopTools.Crossfade(b, Seconds, fade);
+        LoopTools.CrossfadeInto(b, loop, fade);
     }
 }

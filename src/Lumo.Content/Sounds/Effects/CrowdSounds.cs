@@ -74,26 +74,24 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, t, s, gain, pan, 1.25f, 0.25f, seed);
     }
 
-    /// <summary>Many distant voices babbling: the crowd across the park (voices render in parallel).</summary>
+    /// <summary>Many distant voices babbling: the crowd across the park (voices render on a few workers, one at a time each).</summary>
     public static void DistantCrowd(SynthBuffer b, double seconds, int voices, float gain, uint seed)
     {
-        var parts = new SynthBuffer[voices];
-        Parallel.For(0, voices, k =>
+        var pans = new float[voices];
+        OrderedMix.Run(voices, () => new SynthBuffer(b.seconds, false, b.rate), (k, part) =>
         {
-            var part = new SynthBuffer(b.seconds, b.stereo, b.rate);
+            part.Clear();
             var rng = new Rng(seed + (uint)k * 7717u);
             double t = rng.Value() * seconds * 0.25;
             float basePitch = rng.Value() < 0.5f ? rng.Range(105f, 140f) : rng.Range(190f, 250f);
             float scale = basePitch > 170 ? 1.17f : 1f;
-            float pan = rng.Range(-0.8f, 0.8f);
+            pans[k] = rng.Range(-0.8f, 0.8f);
             while (t < seconds)
             {
                 var phrase = FormantVoice.Babble(ref rng, rng.Range(3, 9), basePitch, rng.Value());
-                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
+                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), 0f, scale, 0.2f, rng.Next());
                 t += rng.Range(0.3f, 2.5f);
             }
-            parts[k] = part;
-        });
-        foreach (var p in parts) b.Mix(p, 0, 1f);
+        }, (k, part) => b.Mix(part, 0, 1f, pans[k]), workers: 3);
     }
 }

@@ -4,23 +4,23 @@ namespace Lumo.Content.Sounds;
 internal static class WaterRides
 {
     /// <summary>Running water, the paddle wheel, and the log's big splash with a cheer.</summary>
-    public static SynthBuffer LogFlume()
+    public static LoopRecipe LogFlume()
     {
         const double len = 8.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             for (int k = 0; k < 8; k++)
                 Noises.Filtered(b, k + 0.2, 0.4, NoiseKind.Band, _ => 900f, 0.9f, s => Env.Perc(s, 0.02f, 0.08f), 0.25f, 0f, (uint)(601 + k));
             Noises.Splash(b, 5.0, 0.7f, 0f, 611, 1.4f);
             CrowdSounds.Scream(b, 4.6, 0.8f, 340f, 0.22f, 0f, 612);
-        }, b => Stream(b, 1400f, 0.18f, 613, len));
+        }, bed: b => Stream(b, 1400f, 0.18f, 613, len));
     }
 
     /// <summary>The water slide: rushing water, gurgles, and riders landing in the pool.</summary>
-    public static SynthBuffer WaterSlide()
+    public static LoopRecipe WaterSlide()
     {
         const double len = 6.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             var rng = new Rng(621);
             for (int k = 0; k < 26; k++)
@@ -28,14 +28,14 @@ internal static class WaterRides
             Noises.Splash(b, 1.0, 0.6f, 0f, 622);
             Noises.Splash(b, 4.0, 0.5f, 0f, 623, 0.8f);
             CrowdSounds.Scream(b, 0.6, 0.5f, 380f, 0.15f, 0f, 624);
-        }, b => Stream(b, 2200f, 0.22f, 625, len));
+        }, bed: b => Stream(b, 2200f, 0.22f, 625, len));
     }
 
     /// <summary>The balloon ride: a soft breeze, the burner's roar now and then, wind chimes.</summary>
-    public static SynthBuffer Balloon()
+    public static LoopRecipe Balloon()
     {
         const double len = 8.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             foreach (var t in new[] { 0.5, 4.5 })
             {
@@ -46,7 +46,7 @@ internal static class WaterRides
             var rng = new Rng(651);
             for (int k = 0; k < 7; k++)
                 Instruments.Bell(b, rng.Value() * len, Osc.Midi(chimes[rng.Range(0, chimes.Length)]), 0.12f, 0f, 0.8f, 5.4f, 0.3f);
-        }, b =>
+        }, bed: b =>
         {
             double gusts = len / 4;
             Noises.Filtered(b, 0, b.seconds, NoiseKind.Band, s => 500f + 300f * MathF.Sin((float)(2 * Math.PI * s / gusts)), 0.6f,

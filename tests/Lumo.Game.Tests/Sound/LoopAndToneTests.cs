@@ -1,0 +1,63 @@
+using Lumo.Content.Sounds;
+using Lumo.Loudness;
+using Xunit.Abstractions;
+
+namespace Lumo.Game.Tests.Sound;
+
+/// <summary>Ride loops that repeat without a pulse and sound apart from each other; instruments in tune.</summary>
+[Collection("Engine")]
+public class LoopAndToneTests : IClassFixture<SynthesizedSoundFixture>
+{
+    private readonly SynthesizedSoundFixture _f;
+    private readonly ITestOutputHelper _out;
+
+    public LoopAndToneTests(SynthesizedSoundFixture f, ITestOutputHelper output)
+    {
+        _f = f;
+        _out = output;
+    }
+
+    public static TheoryData<ConstStr.RideType> RidesWithATexture()
+    {
+        var d = new TheoryData<ConstStr.RideType>();
+        foreach (var r in Enum.GetValues<ConstStr.RideType>())
+            if (RideLoops.Recipe(r) is { } x && (x.hum != null || x.bed != null)) d.Add(r);
+        return d;
+    }
+
+    /// <summary>Level in dB of half a second of a loop from <paramref name="from"/> (frames, may hang over the seam).</summary>
+    private static double Level(float[] x, int from, int w)
+    {
+        int n = x.Length;
+        double e = 0;
+        for (int i = from; i < from + w; i++)
+        {
+            float v = x[((i % n) + n) % n];
+            e += v * v;
+        }
+        return 10 * Math.Log10(e / w + 1e-20);
+    }
+
+    /// <summary>How far the level's step at a point strays from the steps on either side of it.</summary>
+    private static double Kink(float[] x, int at, int w)
+    {
+        double l1 = Level(x, at - 2 * w, w), l2 = Level(x, at - w, w), l3 = Level(x, at, w), l4 = Level(x, at + w, w);
+        return Math.Abs((l3 - l2) - ((l2 - l1) + (l4 - l3)) / 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(RidesWithATexture))]
+    public void A_rides_hum_or_bed_keeps_its_level_across_the_seam(ConstStr.RideType ride)
+    {
+        // The texture alone: the events fold back exactly, the textures are what a seam can spoil.
+        var b = (RideLoops.Recipe(ride) with { events = _ => { } }).Render();
+        int w = b.rate / 2, n = b.frames;
+        // The seam must look like any other point of the loop: a wobble or a gust carries on across it, a
+        // swell or a dip after it does not.
+        double seam = Kink(b.l, 0, w);
+        double elsewhere = 0;
+        for (int at = 4 * w; at <= n - 4 * w; at += w / 2) elsewhere = Math.Max(elsewhere, Kink(b.l, at, w));
+        _out.WriteLine($"{ride}: kink {seam:F2} dB at the seam, at most {elsewhere:F2} dB elsewhere");
+        Assert.True(seam <= elsewhere + 0.5, $"{ride} changes level by {seam:F2} dB at its seam ({elsewhere:F2} dB elsewhere)");
+    }
+}
