@@ -60,4 +60,38 @@ public class LoopAndToneTests : IClassFixture<SynthesizedSoundFixture>
         _out.WriteLine($"{ride}: kink {seam:F2} dB at the seam, at most {elsewhere:F2} dB elsewhere");
         Assert.True(seam <= elsewhere + 0.5, $"{ride} changes level by {seam:F2} dB at its seam ({elsewhere:F2} dB elsewhere)");
     }
+
+    /// <summary>The strongest frequency within half a semitone of <paramref name="near"/>, by a fine scan of the spectrum.</summary>
+    private static double Pitch(float[] x, int rate, double near, double from, double to)
+    {
+        int a = (int)(from * rate), n = (int)((to - from) * rate);
+        double best = 0, bestHz = near;
+        for (double cents = -50; cents <= 50; cents += 0.25)
+        {
+            double hz = near * Math.Pow(2, cents / 1200), re = 0, im = 0;
+            for (int i = 0; i < n; i++)
+            {
+                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n), ph = 2 * Math.PI * hz * i / rate;
+                re += x[a + i] * w * Math.Cos(ph);
+                im -= x[a + i] * w * Math.Sin(ph);
+            }
+            if (re * re + im * im > best) { best = re * re + im * im; bestHz = hz; }
+        }
+        return bestHz;
+    }
+
+    [Theory]
+    [InlineData(55)]   // the strummed chords' lowest string
+    [InlineData(67)]
+    [InlineData(72)]   // the tune's range
+    [InlineData(84)]
+    [InlineData(86)]
+    public void The_plucked_string_plays_its_note(int midi)
+    {
+        var b = new SynthBuffer(1.0);
+        double note = 440 * Math.Pow(2, (midi - 69) / 12.0);
+        Instruments.Pluck(b, 0, note, 0.5f, 0f, 0.9);
+        double cents = 1200 * Math.Log2(Pitch(b.l, b.rate, note, 0.05, 0.45) / note);
+        Assert.True(Math.Abs(cents) <= 3, $"MIDI {midi} is {cents:F1} cents off");
+    }
 }

@@ -11,7 +11,7 @@ internal static class Ambience
 
     public static SynthBuffer Render()
     {
-        var events = new SynthBuffer(Seconds + 4, stereo: true);
+        var events = new SynthBuffer(Seconds + 12, stereo: true);
         (double at, float pan, float size)[] waves = { (0.5, -0.35f, 1f), (8.3, 0.3f, 0.8f), (16.1, 0f, 1.1f) };
         uint seed = 200;
         foreach (var (at, pan, size) in waves) Wave(events, at, pan, size, seed += 10);
@@ -43,10 +43,13 @@ internal static class Ambience
     {
         Noises.Filtered(b, at, 3.2, NoiseKind.Low, s => 250f + 500f * (float)(s / 3.2), 0.7f,
             s => Env.Bump(s, 3.2) * 0.7f, 0.5f * size, pan, seed);
-        Noises.Filtered(b, at + 2.2, 2.5, NoiseKind.Band, s => 1800f - 600f * (float)(s / 2.5), 0.5f,
-            s => Env.Perc(s, 0.35f, 0.7f), 0.45f * size, pan * 0.7f, seed + 1);
-        Noises.Filtered(b, at + 2.8, 4.0, NoiseKind.High, _ => 2500f, 0.6f,
-            s => Env.Perc(s, 0.6f, 1.1f) * 0.6f, 0.3f * size, -pan * 0.5f, seed + 2);
+        // The break and the foam ring on until they are 60 dB down (the loop folds what runs past its end).
+        double breakLen = Env.PercLength(0.35f, 0.7f), foamLen = Env.PercLength(0.6f, 1.1f);
+        Noises.Filtered(b, at + 2.2, breakLen, NoiseKind.Band, s => 1800f - 600f * (float)Math.Min(1, s / 2.5), 0.5f,
+            s => Env.Perc(s, 0.35f, 0.7f), 0.45f * size, pan * 0.7f, seed + 1, ceilingHz: 9000f);
+        // Far-off foam: no air above 8 kHz is left after the distance.
+        Noises.Filtered(b, at + 2.8, foamLen, NoiseKind.High, _ => 2500f, 0.6f,
+            s => Env.Perc(s, 0.6f, 1.1f) * 0.6f, 0.3f * size, -pan * 0.5f, seed + 2, ceilingHz: 7500f);
     }
 
     /// <summary>A distant gull: a falling then rising cry, two or three times.</summary>

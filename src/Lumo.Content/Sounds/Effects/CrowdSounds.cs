@@ -18,7 +18,7 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, 0.02, FormantVoice.Babble(ref rng, 8, 215f, 0.6f), 0.55f, -0.3f, 1.18f, 0.15f, 102);
         FormantVoice.Speak(b, 0.55, FormantVoice.Babble(ref rng, 6, 125f, 0.4f), 0.6f, 0.3f, 1f, 0.12f, 103);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 
@@ -35,14 +35,14 @@ internal static class CrowdSounds
             hee[k] = new Syllable(0.11f, Vowel.I, 380f + k * 8f, 360f + k * 8f, 0.8f, true);
         FormantVoice.Speak(b, 0.5, hee, 0.26f, 0.35f, 1.3f, 0.3f, 112);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 
     /// <summary>An amazed "woooow" and a cheer.</summary>
     private static SynthBuffer Delight()
     {
-        var b = new SynthBuffer(1.6, stereo: true);
+        var b = new SynthBuffer(1.8, stereo: true);
         Syllable[] wow =
         {
             new(0.12f, Vowel.U, 170f, 220f, 0.8f, false),
@@ -57,7 +57,7 @@ internal static class CrowdSounds
         };
         FormantVoice.Speak(b, 0.75, yay, 0.4f, 0.3f, 1.25f, 0.15f, 122);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 

@@ -83,7 +83,7 @@ internal static class BackgroundMusic
             }
         var mix = new SynthBuffer(seconds, stereo: true);
         OrderedMix.Run(jobs.Count,
-            () => (lead: new SynthBuffer(4 * Beat + Tail + 0.5 + ReverbTail, stereo: true), rhythm: new SynthBuffer(4 * Beat + 0.6, stereo: true)),
+            () => (lead: new SynthBuffer(4 * Beat + Tail + 0.5 + ReverbTail, stereo: true), rhythm: new SynthBuffer(4 * Beat + 1.0, stereo: true)),
             (j, part) =>
             {
                 part.lead.Clear();

@@ -84,7 +84,7 @@ internal static class MechanicalRides
                 s => Env.Bump(s, 1.2), 0.6f, 0f, 441);
             CrowdSounds.Scream(b, 6.2, 1.1f, 400f, 0.3f, 0f, 442);
             CrowdSounds.Scream(b, 6.3, 1.0f, 320f, 0.25f, 0f, 443);
-            Noises.Filtered(b, 7.4, 1.6, NoiseKind.High, _ => 2500f, 0.7f, s => Env.Perc(s, 0.02f, 0.45f), 0.35f, 0f, 444);
+            Noises.Burst(b, 7.4, NoiseKind.High, 2500f, 0.7f, 0.02f, 0.45f, 0.35f, 0f, 444, ceilingHz: 9000f);
             Drums.Thud(b, 7.4, 0.6f, 60f, 0f, 445);
         }, bed: b => Noises.Filtered(b, 0, b.seconds, NoiseKind.Low, _ => 350f, 0.6f, _ => 1f, 0.05f, 0f, 446));
     }
@@ -112,8 +112,8 @@ internal static class MechanicalRides
             {
                 double t = k * 0.25;
                 float accent = k % 4 == 0 ? 1f : 0.6f;
-                Noises.Filtered(b, t, 0.2, NoiseKind.Band, _ => 1400f, 0.7f, s => Env.Perc(s, 0.005f, 0.05f), 0.3f * accent, 0f, (uint)(461 + k));
-                Noises.Filtered(b, t, 0.15, NoiseKind.Low, _ => 300f, 0.8f, s => Env.Perc(s, 0.004f, 0.04f), 0.35f * accent, 0f, (uint)(501 + k));
+                Noises.Burst(b, t, NoiseKind.Band, 1400f, 0.7f, 0.005f, 0.05f, 0.3f * accent, 0f, (uint)(461 + k));
+                Noises.Burst(b, t, NoiseKind.Low, 300f, 0.8f, 0.004f, 0.04f, 0.35f * accent, 0f, (uint)(501 + k));
             }
             for (double t = 0.4; t < len; t += 1.6)
             {

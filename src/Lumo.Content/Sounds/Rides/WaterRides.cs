@@ -10,7 +10,7 @@ internal static class WaterRides
         return new LoopRecipe(len, b =>
         {
             for (int k = 0; k < 8; k++)
-                Noises.Filtered(b, k + 0.2, 0.4, NoiseKind.Band, _ => 900f, 0.9f, s => Env.Perc(s, 0.02f, 0.08f), 0.25f, 0f, (uint)(601 + k));
+                Noises.Burst(b, k + 0.2, NoiseKind.Band, 900f, 0.9f, 0.02f, 0.08f, 0.25f, 0f, (uint)(601 + k));
             Noises.Splash(b, 5.0, 0.7f, 0f, 611, 1.4f);
             CrowdSounds.Scream(b, 4.6, 0.8f, 340f, 0.22f, 0f, 612);
         }, bed: b => Stream(b, 1400f, 0.18f, 613, len));
