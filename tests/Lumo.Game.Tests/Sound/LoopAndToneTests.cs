@@ -94,4 +94,28 @@ public class LoopAndToneTests : IClassFixture<SynthesizedSoundFixture>
         double cents = 1200 * Math.Log2(Pitch(b.l, b.rate, note, 0.05, 0.45) / note);
         Assert.True(Math.Abs(cents) <= 3, $"MIDI {midi} is {cents:F1} cents off");
     }
+
+    /// <summary>
+    /// Band shapes with the level taken out, pair by pair: rides that sound alike were 1.6 to 3 dB apart (the two
+    /// water rides were nearly one sound); 3.5 dB is clearly two different sounds.
+    /// </summary>
+    [Fact]
+    public void Every_two_ride_loops_differ_in_colour()
+    {
+        var rides = Enum.GetValues<ConstStr.RideType>();
+        var bands = rides.ToDictionary(r => r, r =>
+        {
+            var c = _f.clips[SoundAssets.RidePath(r)];
+            return BandSpectrum.Levels(SoundBalanceTests.AsPlayed(c), c.frequency);
+        });
+        var close = new List<string>();
+        for (int i = 0; i < rides.Length; i++)
+            for (int j = i + 1; j < rides.Length; j++)
+            {
+                double d = BandSpectrum.Distance(bands[rides[i]], bands[rides[j]]);
+                _out.WriteLine($"{rides[i]}~{rides[j]} {d:F1}");
+                if (d < 3.5) close.Add($"{rides[i]}~{rides[j]} {d:F1} dB");
+            }
+        Assert.True(close.Count == 0, "too alike: " + string.Join(", ", close));
+    }
 }

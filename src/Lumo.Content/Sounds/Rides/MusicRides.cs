@@ -27,7 +27,8 @@ internal static class MusicRides
             Melody(b, 0, beat, tune, (t, d, f) =>
             {
                 Instruments.Organ(b, t, d * 0.85, f, 0.42f, 0f, 0.6f, 0.35f, 6f);
-                Instruments.Bell(b, t, f * 2, 0.08f, 0f, 0.3f, 3.5f, 0.7f);
+                // The band organ's glockenspiel doubles the tune an octave up.
+                Instruments.Bell(b, t, f * 2, 0.2f, 0f, 0.3f, 3.5f, 0.7f);
             });
             for (int bar = 0; bar < 8; bar++)
             {
