@@ -21,6 +21,8 @@ public static class CommandLine
           --mute                no sound even where a sound device exists
           --verbose             show the developers' debug lines on the console too
           --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --record-audio FILE   write everything the mixer plays to FILE as a 16-bit stereo WAV
+                                (windowed or headless, with or without a sound device)
           --dev-coin X          set the coin balance at start
           --dev-skip-tutorial   mark the tutorial as done
           --dev-reset           delete the save file before start
@@ -64,6 +66,7 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;
                 case "--dev-scene": o.DevScene = NonEmpty(a, Next()); break;
+                case "--record-audio": o.RecordAudio = NonEmpty(a, Next()); break;
                 case "--frames": o.Frames = Long(a, Next(), 1); break;
                 case "--seconds": o.Seconds = Double(a, Next(), 0.001); break;
                 case "--seed": o.Seed = (int)Long(a, Next(), int.MinValue, int.MaxValue); break;

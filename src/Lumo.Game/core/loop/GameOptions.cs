@@ -36,4 +36,6 @@ public sealed class GameOptions
     public (int width, int height)? WindowSize;
     /// <summary>Log the island camera's drags, glides, rests and view sizes.</summary>
     public bool DevLogCamera;
+    /// <summary>A WAV file that receives everything the mixer plays.</summary>
+    public string? RecordAudio;
 }
