@@ -332,9 +332,11 @@ public sealed class QuoGameSystem : Component
             initPathFinding = true;
             PathFindingScan();
         }
-        // A frame whose walk job is still running raises no events and does not move the walk clock.
+        // A frame whose walk job is still running raises no events and does not move the walk clock. Headless
+        // frames are simulated back to back, not lived: there the job is waited for, so a run with a fixed
+        // seed walks the same on any machine.
         var walk = unitWalkSystem;
-        if (walk != null && walk.EndJob(false))
+        if (walk != null && walk.EndJob(Application.isHeadless))
         {
             walk.ProcessEvents();
             walk.StartJob((float)Time.deltaTime);
