@@ -24,13 +24,14 @@ public static class FlyingCarpetRide
         s.Ball(p + new Vector3(0, pivot + 0.7f, 0), new Vector3(0.75f, 0.8f, 0.55f), 8, 5, variant >= 2 ? Palette.Gold : Palette.Teal);
         s.Cone(p + new Vector3(0, pivot + 1.35f, 0), 0.22f, 0.6f, 6, Palette.Gold);
         s.Beam(c + new Vector3(0, pivot, pillarZ), c + new Vector3(0, pivot, -0.2f), 0.3f, Palette.SteelDark);
+        // Low lanterns at the deck's corners (never towers: the carpet must not swing through a gate).
         if (variant >= 2)
             foreach (float side in new[] { -1f, 1f })
+            foreach (float z in new[] { -1.2f, 1.3f })
             {
-                var t = c + new Vector3(side * 3.5f, 0.2f, 1.1f);
-                s.Block(t, new Vector3(0.6f, 1.6f, 0.6f), Palette.Peach, Palette.Cream);
-                s.Ball(t + new Vector3(0, 1.95f, 0), new Vector3(0.4f, 0.45f, 0.4f), 8, 4, Palette.Gold);
-                s.Cone(t + new Vector3(0, 2.3f, 0), 0.12f, 0.4f, 5, Palette.Gold);
+                var t = c + new Vector3(side * 3.8f, 0.2f, z);
+                s.Frustum(t, 0.08f, 0.08f, 0.8f, 5, Palette.Gold, capTop: false);
+                b.glow.Ball(t + new Vector3(0, 0.95f, 0), new Vector3(0.16f, 0.2f, 0.16f), 6, 3, Palette.Lamp);
             }
 
         var cabin = b.Cabin("cabin", c + new Vector3(0, pivot, 0));
@@ -62,8 +63,9 @@ public static class FlyingCarpetRide
         b.Run(cabin, Motion.Swing("arms", Vector3.UnitZ, amp, 5f), Motion.Swing("arms/carpet", -Vector3.UnitZ, amp, 5f));
         if (variant >= 3)
         {
-            s.Bunting(c + new Vector3(-3.5f, 2.0f, 1.1f), p + new Vector3(0, pivot + 0.3f, 0), 5, 0.3f, 0.22f, Palette.Festive);
-            s.Bunting(p + new Vector3(0, pivot + 0.3f, 0), c + new Vector3(3.5f, 2.0f, 1.1f), 5, 0.3f, 0.22f, Palette.Festive);
+            // Streamers fall from the dome to the back lanterns, like a tent's.
+            s.Bunting(c + new Vector3(-3.8f, 1.1f, 1.3f), p + new Vector3(0, pivot + 0.3f, 0), 5, 0.2f, 0.22f, Palette.Festive);
+            s.Bunting(p + new Vector3(0, pivot + 0.3f, 0), c + new Vector3(3.8f, 1.1f, 1.3f), 5, 0.2f, 0.22f, Palette.Festive);
             b.BulbRing(p + new Vector3(0, pivot + 0.25f, 0), 0.7f, 8);
         }
         b.Plug(new Vector3(4.4f, 0, -1.7f));

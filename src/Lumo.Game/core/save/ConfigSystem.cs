@@ -102,7 +102,7 @@ public static class ConfigSystem
         _missingAtInit = false;
         if (deleted)
         {
-            Util.Log($"There is no save file {path}: a new game starts.");
+            Util.LogDebug($"There is no save file {path}: a new game starts.");
             return null;
         }
         var config = TryLoad(path, out problem);
