@@ -184,13 +184,24 @@ public sealed class UnitWalkTests
     }
 
     [Fact]
-    public void A_pooled_walker_keeps_its_slot_and_the_slots_are_handed_out_in_order()
+    public void A_pooled_walker_keeps_its_slot_stops_and_stays_where_its_new_owner_puts_it()
     {
         using var rig = new WalkRig();
         var (a, ra) = rig.Walker();
         var (b, _) = rig.Walker();
         Assert.Equal((0, 1), (a.jobHandle, b.jobHandle));
+        a.MoveWithPath([Vector3.Zero, 20 * X]);
+        rig.Step(1f);
+        // Recycled and taken again while a pose of its old walk is being computed.
+        Assert.True(rig.system.EndJob(false));
+        rig.system.ProcessEvents();
+        rig.system.StartJob(1f);
+        rig.system.RemoveUnitActive(a);
         a.Initialize(rig.system, a.transform, ra, UnitWalkController.DISABLE_CURVE);
+        a.transform.position = new Vector3(0, 0, 7);
+        rig.Step(1f);
+        rig.Step(1f);
+        Assert.Equal(new Vector3(0, 0, 7), a.transform.position);
         Assert.Equal(0, a.jobHandle);
         Assert.Equal(2, rig.system.registeredCount);
     }

@@ -69,6 +69,9 @@ public sealed class UnitWalkController : Component
     public void ResetPathfinding()
     {
         System.SegmentRef(_myJobHandle).inUse = 0;
+        // A pooled walker is placed by its new owner right after this: a pose still computed from its old
+        // walk must not move it back.
+        System.MarkMoved(_myJobHandle);
         ResetSegments();
         if (_seeker != null)
         {
