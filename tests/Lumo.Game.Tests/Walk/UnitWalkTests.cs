@@ -207,6 +207,26 @@ public sealed class UnitWalkTests
     }
 
     [Fact]
+    public void A_copied_walker_gets_a_slot_and_a_ring_of_its_own()
+    {
+        using var rig = new WalkRig(0f);
+        var (a, ra) = rig.Walker(2f);
+        a.MoveWithPath([Vector3.Zero, 10 * X]);
+        var copy = SceneObject.Instantiate(a.gameObject).GetComponent<UnitWalkController>()!;
+        // Unregistered until it is initialised; then its own slot, ring and agent.
+        Assert.Throws<InvalidOperationException>(() => copy.MoveWithPath([Vector3.Zero, X]));
+        copy.Initialize(rig.system, copy.transform, new Recorder(rig), UnitWalkController.DISABLE_CURVE);
+        Assert.Equal(1, copy.jobHandle);
+        Assert.NotSame(a.model, copy.model);
+        Assert.NotSame(a.seeker, copy.seeker);
+        copy.MoveWithPath([5 * Vector3.UnitZ, 9 * Vector3.UnitZ]);
+        Assert.Equal(10 * X, a.model.Segments[0].End);
+        rig.Step(1f);
+        Assert.Equal(2f, a.transform.position.X, 4);
+        Assert.Equal(7f, copy.transform.position.Z, 4);
+    }
+
+    [Fact]
     public void The_cache_keeps_the_first_route_and_replays_it_at_the_walkers_own_speed()
     {
         using var rig = new WalkRig(0f);
