@@ -47,6 +47,10 @@ public sealed class WalkJobTests
             }
         }
         Assert.True(walkers.Count(w => rig.system.IsActive(w)) > 100);
+        // Slots are never reused: one walker more than there are slots is refused plainly.
+        var extra = new GameObject("one too many").AddComponent<UnitWalkController>();
+        var error = Assert.Throws<InvalidOperationException>(() => extra.Initialize(rig.system, extra.transform, null, false));
+        Assert.Contains("2500", error.Message);
     }
 
     [Fact]
