@@ -22,7 +22,7 @@ internal static class InterfaceScene
         Input.SetViewport(new ViewMapping(0, 0, 540, 960));
         UiAtlases.Register();
         var pm = UIRoot.Build();
-        var atlas = SpriteAtlases.Get(UIRoot.UIAtlas)!;
+        var atlas = SpriteAtlases.Get(UiAtlases.UIAtlasPath)!;
         Texts = 0;
 
         var main = Node("UIMainPanel", pm.m_Layer1, new Vector2(0.5f), Vector2.Zero, new Vector2(750, 1334));

@@ -102,12 +102,12 @@ public sealed class WalkFrameWaited : BenchCase
 /// </summary>
 public abstract class WalkJobBench : BenchCase
 {
-    private static readonly Dictionary<string, double> Medians = new();
+    private static readonly Dictionary<string, (double min, double median)> Figures = new();
     private UnitWalkSegment[] _segments = null!;
     private UnitWalkPose[] _poses = null!;
     private Action<int> _body = null!;
     private float _time;
-    private double _median;
+    private double _min, _median;
 
     protected abstract int Workers { get; }
     public override string Name => "walk job 2,500 walkers, " + (Workers < 0 ? "all" : Workers.ToString()) + " workers";
@@ -142,8 +142,9 @@ public abstract class WalkJobBench : BenchCase
 
     public override void Measured(double minMs, double medianMs)
     {
+        _min = minMs;
         _median = medianMs;
-        Medians[Name] = medianMs;
+        Figures[Name] = (minMs, medianMs);
     }
 
     public override string? Extra
@@ -151,8 +152,8 @@ public abstract class WalkJobBench : BenchCase
         get
         {
             if (Workers == 0) return $"({_median * 1e6 / _segments.Length:F1} ns per walker)";
-            var serial = Medians.GetValueOrDefault("walk job 2,500 walkers, 0 workers");
-            return serial > 0 ? $"speed-up {serial / _median:F2}x" : null;
+            var serial = Figures.GetValueOrDefault("walk job 2,500 walkers, 0 workers");
+            return serial.median > 0 ? $"speed-up {serial.median / _median:F2}x median, {serial.min / _min:F2}x min" : null;
         }
     }
 

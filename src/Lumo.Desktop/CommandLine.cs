@@ -19,6 +19,8 @@ public static class CommandLine
           --summary FILE|-      at exit, write one JSON object with the run's figures (- = standard output)
           --clock-offset S      shift the wall clock by S seconds
           --mute                no sound even where a sound device exists
+          --verbose             show the developers' debug lines on the console too
+          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
           --dev-coin X          set the coin balance at start
           --dev-skip-tutorial   mark the tutorial as done
           --dev-reset           delete the save file before start
@@ -52,6 +54,8 @@ public static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;

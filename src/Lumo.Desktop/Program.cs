@@ -37,6 +37,7 @@ public static class Program
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
+        if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
         Platform.DesktopNotifications.Install();
         JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;

@@ -84,11 +84,15 @@ public static class ButtonKit
         if (text != null) text.color = selected ? UiColors.Ink : UiColors.InkSoft;
     }
 
-    /// <summary>A row of tabs sharing <paramref name="width"/> evenly; the first is selected.</summary>
+    /// <summary>
+    /// A row of tabs sharing <paramref name="width"/> evenly, the first shown selected. The row carries a
+    /// <see cref="ToggleMenu"/>: its owner calls <c>Init</c> and, on a choice, <see cref="ShowSelected"/>.
+    /// </summary>
     public static Button[] TabBar(Transform parent, string name, IReadOnlyList<string> labels, float width, float height = 76)
     {
         const float gap = 8;
         var bar = UiKit.Node(name, parent, width, height);
+        bar.gameObject.AddComponent<ToggleMenu>();
         float w = (width - gap * (labels.Count - 1)) / labels.Count;
         var tabs = new Button[labels.Count];
         for (int i = 0; i < tabs.Length; i++)
@@ -104,10 +108,17 @@ public static class ButtonKit
         return tabs;
     }
 
-    // Pressed buttons darken a little and hovered ones brighten: the squash is the button effect's job.
+    /// <summary>Shows tab <paramref name="index"/> of a row as the chosen one and the others as not.</summary>
+    public static void ShowSelected(IReadOnlyList<Button> tabs, int index)
+    {
+        for (int i = 0; i < tabs.Count; i++) Select(tabs[i], i == index);
+    }
+
+    // Pressed buttons darken a little and squash; hovered ones brighten.
     private static Button Wire(Image img)
     {
         var button = img.gameObject.AddComponent<Button>();
+        img.gameObject.AddComponent<PressSquash>();
         button.targetGraphic = img;
         button.highlightedColor = new Color(1.06f, 1.06f, 1.06f);
         button.pressedColor = new Color(0.86f, 0.86f, 0.86f);

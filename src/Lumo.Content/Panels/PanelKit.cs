@@ -64,8 +64,8 @@ public static class PanelKit
         UiKit.Image(parent, name, "inset", width, height);
 
     /// <summary>
-    /// Gives the interface root the kit's look: the loading cover becomes the sea with a glow, a turning
-    /// spinner and a shadowed word, and the mask a deep blue instead of black.
+    /// Gives the interface root the kit's look: the loading cover becomes the sea with a glow, the game's
+    /// name under a star and a turning spinner, and the mask a deep blue instead of black.
     /// </summary>
     public static void Dress(Client.PanelManager panels)
     {
@@ -78,6 +78,10 @@ public static class PanelKit
         var spin = UiKit.Icon(t, "Spinner", "spinner", 120);
         spin.rectTransform.At(0.5f, 0.5f, 0, 60, 120, 120);
         spin.gameObject.AddComponent<Spin>();
+        var logo = UiKit.Label(t, "Logo", "Lumo", 56, Color.white, shadow: true, width: 400, height: 80);
+        logo.rectTransform.At(0.5f, 0.5f, 0, 260, 400, 80);
+        var star = UiKit.Icon(t, "LogoStar", "star", 72);
+        star.rectTransform.At(0.5f, 0.5f, 0, 340, 72, 72);
         var label = t.Find("Text")?.gameObject.GetComponent<Text>();
         if (label != null) label.rectTransform.Fill(0, 0, 0, 120);
         var mask = panels.m_Mask;

@@ -77,6 +77,8 @@ public sealed class UIGallery : Component
             Util.AddClick(t.Find("Backdrop")!.gameObject, Close);
             Util.AddClick(t.Find("Window/Content/btnUp")!.gameObject, _ => Tapped(ButtonRole.Buy));
             Util.AddClick(t.Find("Window/Content/RowPower/Right/btnFix")!.gameObject, _ => Tapped(ButtonRole.Offer));
+            var menu = t.Find("Window/Content/toggleMenu")!.gameObject.GetComponent<ToggleMenu>()!;
+            menu.Init((now, _) => ButtonKit.ShowSelected(menu.btns, now));
         });
         EngineLog.Info("UIGallery: panel opened");
     }

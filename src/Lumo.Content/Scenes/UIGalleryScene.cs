@@ -19,7 +19,8 @@ public static class UIGalleryScene
     [
         "icn01", "icn10", "coal", "visitors", "clock", "lock", "icn06", "elm04", "elm05", "map", "sound_on",
         "sound_off", "ad", "gear", "chart", "rocket", "gift", "list", "info", "check", "cross", "close",
-        "arrow_left", "arrow_right", "arrow_up", "elm17", "elm18", "elm19", "finger", "dot", "spinner",
+        "arrow_left", "arrow_right", "arrow_up", "coin_stack", "ride", "hourglass", "plus", "elm17", "elm18", "elm19",
+        "finger", "spinner",
     ];
 
     public const string PanelName = "UIGalleryPanel";
@@ -143,23 +144,19 @@ public static class UIGalleryScene
         InfoKit.RedDot(mapBtn.transform, 30);
         var tabs = ButtonKit.TabBar(card.transform, "Tabs", ["Rides", "Coal", "Power"], 330, 64);
         tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(1, 0, -24 - 165, 22 + 32, 330, 64);
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            int k = i;
-            tabs[i].onClick.AddListener(() => { for (int j = 0; j < tabs.Length; j++) ButtonKit.Select(tabs[j], j == k); });
-        }
+        tabs[0].transform.parent!.gameObject.GetComponent<ToggleMenu>()!.Init((now, _) => ButtonKit.ShowSelected(tabs, now));
     }
 
     private static void IconGrid(RectTransform root)
     {
         Caption(root, "Icons", -752);
-        const int perRow = 11;
-        const float cell = 62;
+        const int perRow = 12;
+        const float cell = 58;
         for (int i = 0; i < GalleryIcons.Length; i++)
         {
             float x = (i % perRow - (perRow - 1) / 2f) * cell;
             float y = -812 - i / perRow * (cell + 4);
-            UiKit.Icon(root, GalleryIcons[i], GalleryIcons[i], 56).rectTransform.At(0.5f, 1, x, y, 56, 56);
+            UiKit.Icon(root, GalleryIcons[i], GalleryIcons[i], 54).rectTransform.At(0.5f, 1, x, y, 54, 54);
         }
     }
 
@@ -233,11 +230,6 @@ public static class UIGalleryScene
 
         var tabs = ButtonKit.TabBar(c, "toggleMenu", ["×1", "×10", "MAX"], 420, 66);
         tabs[0].transform.parent!.GetComponent<RectTransform>()!.At(0.5f, 1, 0, -300, 420, 66);
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            int k = i;
-            tabs[i].onClick.AddListener(() => { for (int j = 0; j < tabs.Length; j++) ButtonKit.Select(tabs[j], j == k); });
-        }
         var strip = UiKit.Solid(c, "TabFoot", new Color(1f, 0.76f, 0.23f), 3);
         strip.raycastTarget = false;
         strip.rectTransform.At(0.5f, 1, 0, -334, 560, 6);

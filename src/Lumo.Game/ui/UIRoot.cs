@@ -12,7 +12,6 @@ namespace Lumo;
 public static class UIRoot
 {
     public const string Name = "GlobalUI";
-    public const string UIAtlas = "SpriteAtlas/UIAtlas";
 
     private static readonly Color CoverColor = Color.Hex(0x2A6F97);
     private static readonly Color ToastColor = new(0.13f, 0.16f, 0.22f, 0.88f);
@@ -49,17 +48,9 @@ public static class UIRoot
         toast.SetAnchor(new Vector2(0.5f), Vector2.Zero, new Vector2(560, 84));
         var pill = toast.gameObject.AddComponent<Image>();
         pill.raycastTarget = false;
-        var sprite = SpriteAtlases.Get(UIAtlas)?.GetSprite("toast");
-        if (sprite != null)
-        {
-            pill.sprite = sprite;
-            pill.type = ImageType.Sliced;
-        }
-        else
-        {
-            pill.color = ToastColor;
-            pill.cornerRadius = 42;
-        }
+        // A solid pill: the root comes up before any atlas is painted.
+        pill.color = ToastColor;
+        pill.cornerRadius = 42;
         var toastText = Stretch("Text", toast, 24).gameObject.AddComponent<Text>();
         toastText.fontSize = 30;
         toastText.bold = true;

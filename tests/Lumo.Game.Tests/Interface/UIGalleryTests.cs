@@ -24,10 +24,11 @@ public class UIGalleryTests
         return (game, input, gallery);
     }
 
-    private static Vector2 Centre(string name)
+    private static Vector2 Centre(string name) => Centre(SceneManager.AllRoots().SelectMany(r => r.GetComponentsInChildren<RectTransform>())
+        .First(r => r.name == name && r.gameObject.activeInHierarchy));
+
+    private static Vector2 Centre(RectTransform rt)
     {
-        var rt = SceneManager.AllRoots().SelectMany(r => r.GetComponentsInChildren<RectTransform>())
-            .First(r => r.name == name && r.gameObject.activeInHierarchy);
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);
         var canvas = rt.gameObject.GetComponentInParent<Canvas>()!;
@@ -35,9 +36,11 @@ public class UIGalleryTests
         return new Vector2(local.X, local.Y) + new Vector2(ViewMapping.ReferenceWidth / 2, ViewMapping.ReferenceHeight / 2);
     }
 
-    private static void Tap(GameHarness game, ScriptedInputSource input, string name)
+    private static void Tap(GameHarness game, ScriptedInputSource input, string name) => Tap(game, input, Centre(name));
+
+    private static void Tap(GameHarness game, ScriptedInputSource input, Vector2 at)
     {
-        input.Press(Centre(name), 4);
+        input.Press(at, 4);
         while (input.pending > 0) game.Frames(1);
         // Past the shared guard that drops a second click within 0.2 s.
         game.Seconds(0.25);
@@ -78,6 +81,11 @@ public class UIGalleryTests
         game.Seconds(0.4);
         Tap(game, input, "btnUp");
         Assert.Equal(1, gallery.tapCount);
+        // The shown copy's tabs answer, not the template's.
+        var menu = panels.GetUI(UIGalleryScene.PanelName)!.transform.Find("Window/Content/toggleMenu")!;
+        Tap(game, input, Centre((RectTransform)menu.Find("tab2")!));
+        Assert.Equal("btn07", menu.Find("tab2")!.gameObject.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("btn08", menu.Find("tab0")!.gameObject.GetComponent<Image>()!.sprite!.name);
         Tap(game, input, "btnClose");
         game.Seconds(0.5);
         Assert.False(gallery.panelOpen);

@@ -69,6 +69,27 @@ public sealed class CameraZoomTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, true)]     // the wheel: the ground under the mouse stays under it
+    [InlineData(-2, true)]
+    [InlineData(0, false)]    // two fingers: about the middle of the view
+    public void The_wheel_zooms_about_the_mouse_and_fingers_about_the_middle(float notches, bool anchored)
+    {
+        _zoom.SetZoom(0.5f);
+        var at = new Vector2(150, 400);
+        var screen = Input.viewport.ReferenceToScreen(at);
+        Vector3 Under() => QuoMathUtil.GetPointInPlane(_camera, new Vector3(screen, 0), new Plane(Vector3.UnitY, 0));
+        var before = Under();
+        var middle = _pan.CalculateFocusedPoint();
+        if (notches != 0) _script.Wheel(at, notches);
+        else _script.Pinch(at, 100, 250, 5);
+        Play();
+        Assert.NotEqual(0.5f, _zoom.CurrentZoomFactor);
+        if (anchored) Assert.True(Vector3.Distance(before, Under()) < 1e-3f, $"{before} -> {Under()}");
+        else Assert.True(Vector3.Distance(middle, _pan.CalculateFocusedPoint()) < 1e-3f);
+        Assert.Equal(10, Vector3.Distance(_pan.CalculateFocusedPoint(), _pan.transform.position), 3);
+    }
+
+    [Theory]
     [InlineData("pinch")]
     [InlineData("wheel")]
     [InlineData("ctrl drag")]

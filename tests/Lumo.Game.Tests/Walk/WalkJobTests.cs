@@ -132,6 +132,14 @@ public sealed class WalkPathRequestTests
         w.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 0), p => got = p);
         Frame(rig);
         Assert.Empty(got);
+
+        // A ready path walked meanwhile cancels the request: it never answers, and nothing stays pending.
+        got = null;
+        w.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 5), p => got = p);
+        w.MoveWithPath([new Vector3(0, 0, -5), new Vector3(3, 0, -5)]);
+        Assert.False(w.isManualPathCalculating);
+        Frame(rig);
+        Assert.Null(got);
     }
 
     [Fact]

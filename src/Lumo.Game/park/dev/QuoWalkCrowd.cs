@@ -59,7 +59,7 @@ public sealed class QuoWalkCrowd : Component
 
     protected override void Update()
     {
-        if (_walk.initialized && _walk.EndJob(false))
+        if (_walk.initialized && _walk.EndJob(Application.isHeadless))
         {
             _walk.ProcessEvents();
             _walk.StartJob((float)Time.deltaTime);

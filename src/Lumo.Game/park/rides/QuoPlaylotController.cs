@@ -377,8 +377,10 @@ public class QuoPlaylotController
         if (fence == null)
         {
             LoadFence();
+            // The rescan runs on the ride system as the build does: an upgrade into the next look within
+            // the second stops this sequence, and the new fence would never reach the walkers' grid.
+            (Game.playlotSystem as Component ?? view!).StartSequence(ScanAfterFence());
             yield return Wait.Seconds(1f);
-            Game.PathFindingScan();
         }
         if (cabins == null)
         {
@@ -419,6 +421,12 @@ public class QuoPlaylotController
         DestroyRetired();
         _swapping = false;
         StartRunIfCan();
+    }
+
+    private IEnumerator ScanAfterFence()
+    {
+        yield return Wait.Seconds(1f);
+        Game.PathFindingScan();
     }
 
     private IEnumerator Build()

@@ -187,7 +187,12 @@ public sealed class UnitWalkController : Component
     /// <summary>Walks <paramref name="pathPoints"/>, appended to the ring (stop the walker first).</summary>
     public void MoveWithPath(IReadOnlyList<Vector3> pathPoints)
     {
-        _seeker?.CancelCurrentPathRequest();
+        if (_seeker != null && !_seeker.IsDone())
+        {
+            _seeker.CancelCurrentPathRequest();
+            // A cancelled request never answers: a manual one must not stay pending for ever.
+            _isManualPathCalculating = false;
+        }
         // The route names belong to a path-finding walk; a ready path must not be cached under them.
         _pointFromName = "";
         _pointToName = "";
