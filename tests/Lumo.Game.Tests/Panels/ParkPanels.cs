@@ -36,12 +36,19 @@ internal sealed class ParkPanels : IDisposable
 
     public UIOverviewPanel Overview => Panel(UI.UIOVERVIEWPANEL)!.GetComponent<UIOverviewPanel>()!;
 
-    /// <summary>An object of an open panel by its path below the panel, or by name anywhere in it.</summary>
+    /// <summary>An object of an open panel by a path whose first name may lie anywhere in it.</summary>
     public Transform Find(string panel, string path)
     {
         var root = Panel(panel)?.transform ?? throw new InvalidOperationException(panel + " is not open");
-        return root.Find(path) ?? root.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.name == path && t.gameObject.activeInHierarchy)
-            ?? throw new InvalidOperationException($"{panel} has no {path}");
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var t in root.GetComponentsInChildren<Transform>(true))
+        {
+            if (t.name != first) continue;
+            var hit = slash < 0 ? t : t.Find(path[(slash + 1)..]);
+            if (hit != null) return hit;
+        }
+        throw new InvalidOperationException($"{panel} has no {path}");
     }
 
     public Text Label(string panel, string path) => Find(panel, path).gameObject.GetComponent<Text>()!;
@@ -56,6 +63,22 @@ internal sealed class ParkPanels : IDisposable
         input.Press(reference, hold);
         while (input.pending > 0) h.Frames(1);
         h.Seconds(0.25);
+    }
+
+    /// <summary>The coin that <paramref name="act"/> spends; the income that ticks in meanwhile does not count.</summary>
+    public static double Spent(Action act)
+    {
+        double last = UserData.GetCoin(), spent = 0;
+        NotificationDelegate watch = _ =>
+        {
+            double now = UserData.GetCoin();
+            if (now < last) spent += last - now;
+            last = now;
+        };
+        EventCenter.AddListener(EventID.UPDATECOIN, watch);
+        try { act(); }
+        finally { EventCenter.RemoveListener(EventID.UPDATECOIN, watch); }
+        return spent;
     }
 
     /// <summary>A tap on a zone in the world, as the camera sees it now.</summary>

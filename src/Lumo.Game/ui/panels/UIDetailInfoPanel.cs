@@ -238,13 +238,14 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
     /// <summary>As many levels as the balance covers; one level at its full price when it covers none.</summary>
     public void AutoMax()
     {
+        // The running total is compared with the balance rather than subtracted from it: a balance equal
+        // to the sum must buy every level in it, which rounding in repeated subtraction can deny.
         double c = UserData.GetCoin(), total = 0;
         int i = level + 1;
         while (i <= max)
         {
             double price = QuoPurchase.At(costs, i);
-            c -= price;
-            if (c < 0) break;
+            if (total + price > c) break;
             total += price;
             i++;
         }
