@@ -53,7 +53,6 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
 
     private int _targetView = 1;
     private bool started;
-    private long remaining;
 
     /// <summary>The tab to open on: 0 the build list, 1 the overview. Set right after showing the panel.</summary>
     public int targetView
@@ -290,7 +289,6 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         row.slider.value = left;
         row.sliderTime.text = Util.ForMatTime(left);
         row.btnAd.SetActive(true);
-        remaining = left;
 
         long now = Util.GetTime();
         var island = isLandData!;
@@ -314,22 +312,35 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
             row.adLabel.text = AdLabel;
             CheckAd(row.btnAd, row.adLabel);
         }
-        StartCountDown(row);
+        StartCountDown(row, regionData!);
         Util.AddClick(row.btnAd, _ => OnAd(row, r));
     }
 
-    /// <summary>Once a second from now: the time left, then one second less, until the count-down is over.</summary>
-    private void StartCountDown(OverviewBuildRow row)
+    /// <summary>
+    /// Once a second from now: the time left until the saved end. Read from the saved moment rather than
+    /// counted down, so frames lost to a stall or a minimised window do not leave the row behind the clock.
+    /// </summary>
+    private void StartCountDown(OverviewBuildRow row, RegionLot region)
     {
-        StartNow(BuildTimer, () =>
+        void Tick()
         {
-            row.sliderTime.text = Util.ForMatTime(remaining);
-            remaining--;
-            row.slider.value = Math.Max(0, remaining);
-        }, (int)Math.Clamp(remaining, 1, int.MaxValue - 1), () =>
-        {
-            if (!destroyed && row.state == OverviewBuildRow.State.CountingDown) ShowUnlockFinished(row);
-        });
+            if (destroyed || row.state != OverviewBuildRow.State.CountingDown)
+            {
+                TimerManager.Stop(BuildTimer);
+                return;
+            }
+            long left = region.unLockTime - Util.GetTime();
+            if (left <= 0)
+            {
+                TimerManager.Stop(BuildTimer);
+                ShowUnlockFinished(row);
+                return;
+            }
+            row.sliderTime.text = Util.ForMatTime(left);
+            row.slider.value = left;
+        }
+        TimerManager.Start(BuildTimer, Tick, 0, 1, TimerManager.Endless);
+        Tick();
     }
 
     private void OnAd(OverviewBuildRow row, int r)
@@ -341,9 +352,8 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
             if (result != EventID.WATCHAD_SUCCESS || destroyed || row.state != OverviewBuildRow.State.CountingDown) return;
             var island = isLandData!;
             var region = island.regionLots[r];
-            remaining -= AdCut;
             region.unLockTime -= AdCut;
-            StartCountDown(row);
+            StartCountDown(row, region);
             island.ADCount += 1;
             if (island.ADCount % 2 == 0)
             {
