@@ -3,11 +3,12 @@ namespace Lumo.Desktop;
 /// <summary>The game loop with no window and no sound device: fixed 1/60 s steps, as fast as the machine allows.</summary>
 public static class HeadlessHost
 {
-    public const float Step = 1f / 60f;
+    public const double Step = 1.0 / 60.0;
 
     public static FrameStats Run(GameOptions o, Action start)
     {
         Application.isHeadless = true;
+        Lumo.Engine.Input.Use(null);
         var stats = new FrameStats();
         bool cancelled = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; cancelled = true; };
@@ -32,5 +33,5 @@ public static class HeadlessHost
 
     public static bool LimitReached(GameOptions o, FrameStats stats) =>
         (o.Frames.HasValue && stats.Frames >= o.Frames.Value) ||
-        (o.Seconds.HasValue && Time.unscaledTime >= o.Seconds.Value - 1e-6);
+        (o.Seconds.HasValue && Time.unscaledTimeAsDouble >= o.Seconds.Value - 1e-6);
 }

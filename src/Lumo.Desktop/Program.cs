@@ -44,7 +44,9 @@ public static class Program
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
+        if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
         Platform.DesktopNotifications.Install();
+        JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;
         SeededRandom.Seed(o.Seed ?? Environment.TickCount);
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);
@@ -63,7 +65,7 @@ public static class Program
         var d = new Dictionary<string, object?>
         {
             ["frames"] = stats.Frames,
-            ["gameSeconds"] = Math.Round(Time.time, 3),
+            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
             ["wallSeconds"] = Math.Round(stats.WallSeconds, 3),
         };
         RunSummary.Collect(d);

@@ -51,7 +51,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                AlsaMessages.Quiet();
+                // The device's own warning on failure would repeat the one line below.
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             // Without a sound card the device "opens" but is not ready; everything would be a no-op.
             if (!Raylib.IsAudioDeviceReady()) return Without("No sound device");
             var stream = Raylib.LoadAudioStream(SoftwareMixer.OutputRate, 32, 2);

@@ -121,11 +121,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             cameraForward = cam.transform.forward,
             fogColor = Rgb(cam.fogColor),
             fogRange = new Vector2(cam.fogStart, cam.fogEnd),
-            time = Time.time,
+            time = ShaderTime(Time.timeAsDouble),
         };
         _single.SetFrame(f);
         _instanced.SetFrame(f);
     }
+
+    // The water's wave speeds are 1.1, 0.9 and 1.7 rad/s, so its pattern repeats every 20π s: wrapping at a
+    // multiple of that keeps the float uniform precise in a park left open for weeks, without a visible jump.
+    internal static float ShaderTime(double seconds) => (float)(seconds % (20 * Math.PI * 100));
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 

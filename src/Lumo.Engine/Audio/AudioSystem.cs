@@ -13,7 +13,7 @@ public static class AudioSystem
     private static IAudioBackend _backend = SilentAudioBackend.Instance;
     private static bool _installed;
 
-    static AudioSystem() => FrameLoop.Resets += Reset;
+    static AudioSystem() => StaticState.Register(Reset);
 
     public static IAudioBackend backend => _backend;
 
@@ -43,6 +43,8 @@ public static class AudioSystem
         if (_installed) return;
         _installed = true;
         FrameLoop.AddHook(FramePhase.LateUpdate, Step);
+        // No frames run in the background: the back end must hear of the pause (and the return) at once.
+        FrameLoop.pauseChanged += _ => Step();
     }
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool oneShot, float startTime,
@@ -52,7 +54,7 @@ public static class AudioSystem
         var v = new AudioVoice(clip, source, oneShot)
         {
             time = Math.Clamp(startTime, 0f, clip.length),
-            lastAdvance = Time.unscaledTime,
+            lastAdvance = Time.unscaledTimeAsDouble,
             volumeScale = Math.Clamp(volumeScale, 0f, 1f),
             point = point ?? default,
             loop = source != null && !oneShot && source.loop,
@@ -87,13 +89,13 @@ public static class AudioSystem
     /// <summary>Advances every voice to the current engine time, ends finished ones, then lets the back end render.</summary>
     public static void Step()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         bool paused = AudioListener.pause || FrameLoop.paused;
         var listener = Listener();
         for (int i = Voices.Count - 1; i >= 0; i--)
         {
             var v = Voices[i];
-            float dt = MathF.Max(0f, now - v.lastAdvance);
+            float dt = (float)Math.Max(0.0, now - v.lastAdvance);
             v.lastAdvance = now;
             if (v.source != null && !SceneObject.IsAlive(v.source))
             {
@@ -182,7 +184,6 @@ public static class AudioSystem
         for (int i = Voices.Count - 1; i >= 0; i--) Stop(Voices[i]);
         Voices.Clear();
         _installed = false;
-        AudioListener.ResetStatics();
     }
 
     private static void Safe(Action a)

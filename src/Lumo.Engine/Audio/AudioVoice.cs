@@ -49,5 +49,5 @@ public sealed class AudioVoice
 
     internal float volumeScale = 1f;
     internal Vector3 point;
-    internal float lastAdvance;
+    internal double lastAdvance;
 }

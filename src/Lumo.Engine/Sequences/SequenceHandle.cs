@@ -8,7 +8,7 @@ public sealed class SequenceHandle
     internal Component owner = null!;
     internal readonly Stack<IEnumerator> stack = new(2);
     internal object? wait;
-    internal float resumeAt;
+    internal double resumeAt;
     internal int resumeFrame;
     internal bool waitArmed;
     internal bool atEndOfFrame;

@@ -8,6 +8,8 @@ namespace Lumo.Engine;
 /// </summary>
 internal static class SequenceRunner
 {
+    static SequenceRunner() => StaticState.Register(Reset);
+
     private static readonly List<SequenceHandle> Running = new(256);
     private static readonly List<SequenceHandle> EndOfFrame = new(16);
 
@@ -69,7 +71,8 @@ internal static class SequenceRunner
             case null:
                 return true;
             case WaitSeconds ws:
-                return (ws.realtime ? Time.realtimeSinceStartup : Time.time) >= h.resumeAt;
+                // The tolerance absorbs the rounding of summed frame steps, so 120 steps of 1/60 s end a 2 s wait.
+                return (ws.realtime ? Time.realtimeSinceStartupAsDouble : Time.timeAsDouble) >= h.resumeAt - 1e-7;
             case WaitFrames:
                 return Time.frameCount >= h.resumeFrame;
             case WaitUntil wu:
@@ -111,7 +114,7 @@ internal static class SequenceRunner
                     continue;
                 case WaitSeconds ws:
                     h.wait = ws;
-                    h.resumeAt = (ws.realtime ? Time.realtimeSinceStartup : Time.time) + ws.seconds;
+                    h.resumeAt = (ws.realtime ? Time.realtimeSinceStartupAsDouble : Time.timeAsDouble) + ws.seconds;
                     return;
                 case WaitFrames wf:
                     h.wait = wf;

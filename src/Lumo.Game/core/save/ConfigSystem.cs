@@ -5,18 +5,21 @@ namespace Lumo;
 
 /// <summary>
 /// Reads and writes the save file "config" in <see cref="Util.DataPath"/>. A write goes to a temporary file
-/// that replaces "config" only once it is on disk, keeping the previous file as "config.bak"; a "config"
-/// that cannot be read is moved aside and the backup is tried before a new game starts. No failure here
-/// stops the game: it is logged and play goes on with what is in memory.
+/// that replaces "config" only once it is on disk, keeping the previous file as "config.bak", so our own
+/// writes never leave "config" missing: a missing "config" is a player who deleted the save, and a new game
+/// starts. An empty or unreadable "config" is damage: it is moved aside and the backup is tried before a
+/// new game starts. No failure here stops the game: it is logged and play goes on with what is in memory.
 /// </summary>
 public static class ConfigSystem
 {
+    static ConfigSystem() => StaticState.Register(Reset);
+
     public const string FileName = "config";
     public const string BackupSuffix = ".bak";
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = SmallFile.CorruptInfix;
 
-    /// <summary>Far beyond any real save; a bigger file is damage, not progress.</summary>
-    private const long MaxFileBytes = 16 << 20;
+    /// <summary>A full park saves in about 4 KB; a bigger file is damage, not progress.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly SaveCodec bf = new();
     private static string? _url;
@@ -25,22 +28,31 @@ public static class ConfigSystem
     private static bool _configSuspect;
     private static int _failedWrites;
 
+    /// <summary>There was no "config" when <see cref="Init"/> ran: the empty file it made is a new game, not damage.</summary>
+    private static bool _missingAtInit;
+
     /// <summary>The full path of the save file, fixed on first use.</summary>
     public static string url => _url ??= Util.DataPath + FileName;
 
     public static string BackupPath => url + BackupSuffix;
 
     /// <summary>Creates the data directory and an empty save file when they are missing.</summary>
-    public static void Init()
+    public static void Init() => _missingAtInit = CreateIfMissing();
+
+    /// <summary>True when there was no save file and an empty one was made.</summary>
+    private static bool CreateIfMissing()
     {
         try
         {
             AppPaths.EnsureDataDirectory();
-            if (!File.Exists(url)) new FileStream(url, FileMode.CreateNew, FileAccess.Write).Dispose();
+            if (File.Exists(url)) return false;
+            new FileStream(url, FileMode.CreateNew, FileAccess.Write).Dispose();
+            return true;
         }
         catch (Exception ex) when (IsIoFailure(ex))
         {
             Util.LogError($"The save file {url} cannot be created ({ex.Message}); progress will not be kept.");
+            return !File.Exists(url);
         }
     }
 
@@ -51,8 +63,9 @@ public static class ConfigSystem
         try
         {
             bytes = bf.Encode(obj);
-            // A graph broken in memory would otherwise replace the good file, and a second save its backup.
-            SaveCodec.Decode(bytes);
+            // A graph broken in memory would otherwise replace the good file, and a second save its backup;
+            // a value the next start would refuse is held back the same way.
+            SaveRanges.Check(SaveCodec.Decode(bytes));
         }
         catch (Exception ex)
         {
@@ -79,23 +92,38 @@ public static class ConfigSystem
     }
 
     /// <summary>
-    /// The saved graph, or null for a new game (no file, an empty file, or neither the file nor its backup
+    /// The saved graph, or null for a new game (no file at start-up, or neither the file nor its backup
     /// readable). The root is returned only when it is a <typeparamref name="T"/>.
     /// </summary>
     public static T? DeserializeObject<T>() where T : class
     {
         var path = url;
-        string? problem = null;
-        var config = File.Exists(path) ? TryLoad(path, out problem) : null;
+        bool deleted = _missingAtInit || !File.Exists(path);
+        _missingAtInit = false;
+        if (deleted)
+        {
+            // A player who deletes the save means it; our own writes never leave it missing.
+            Util.LogDebug($"There is no save file {path}: a new game starts.");
+            return null;
+        }
+        var config = TryLoad(path, out var problem, out _);
         if (config != null) return config as T;
         if (problem == null)
         {
-            // No file or an empty one: a new game, unless a good previous save is still there (the file was
-            // removed or emptied from outside); the next save would otherwise replace that backup too.
-            var kept = File.Exists(BackupPath) ? TryLoad(BackupPath, out _) : null;
-            if (kept == null) return null;
-            Util.LogError($"The save file {path} is missing or empty; the previous save {BackupPath} was loaded instead.");
-            Restore(BackupPath, path);
+            // An empty file: our writes never leave one, so it was emptied from outside (or a disk filled
+            // up); a good previous save still there is the game, and the next save would replace it too.
+            var kept = TryLoad(BackupPath, out var keptProblem, out var keptBytes);
+            if (kept == null)
+            {
+                if (keptProblem != null)
+                {
+                    Util.LogError($"The previous save {BackupPath} cannot be read ({keptProblem}); a new game starts.");
+                    MoveAside(BackupPath);
+                }
+                return null;
+            }
+            Util.LogError($"The save file {path} is empty; the previous save {BackupPath} was loaded instead.");
+            Restore(keptBytes, path);
             return kept as T;
         }
 
@@ -103,13 +131,13 @@ public static class ConfigSystem
         MoveAside(path);
 
         var backup = BackupPath;
-        if (File.Exists(backup))
+        if (File.Exists(backup) || Directory.Exists(backup))
         {
-            config = TryLoad(backup, out var backupProblem);
+            config = TryLoad(backup, out var backupProblem, out var backupBytes);
             if (config != null)
             {
                 Util.LogError($"The previous save {backup} was loaded instead; the progress since then is lost.");
-                Restore(backup, path);
+                Restore(backupBytes, path);
                 return config as T;
             }
             Util.LogError(backupProblem == null
@@ -121,7 +149,7 @@ public static class ConfigSystem
         {
             Util.LogError("There is no previous save to fall back on; a new game starts.");
         }
-        Init();
+        CreateIfMissing();
         return null;
     }
 
@@ -147,60 +175,37 @@ public static class ConfigSystem
         _url = null;
         _configSuspect = false;
         _failedWrites = 0;
+        _missingAtInit = false;
     }
 
-    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is empty.</summary>
-    private static ConfigData? TryLoad(string path, out string? problem)
+    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is missing or empty.</summary>
+    private static ConfigData? TryLoad(string path, out string? problem, out byte[] bytes)
     {
-        problem = null;
+        if (!SmallFile.TryRead(path, MaxFileBytes, out bytes, out problem) || bytes.Length == 0) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length == 0) return null;
-            if (fs.Length > MaxFileBytes)
-            {
-                problem = $"{fs.Length} bytes is far too large for a save";
-                return null;
-            }
-            var bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-            return SaveCodec.Decode(bytes);
+            var config = SaveCodec.Decode(bytes);
+            SaveRanges.Check(config);
+            return config;
         }
         catch (NrbfFormatException ex)
         {
             problem = ex.Message;
+            return null;
         }
-        catch (Exception ex) when (IsIoFailure(ex) || ex is EndOfStreamException)
-        {
-            problem = ex.Message;
-        }
-        return null;
     }
 
     private static void MoveAside(string path)
     {
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = path + CorruptInfix + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, target);
-            Util.LogError($"The unreadable file was kept as {target}.");
-        }
-        catch (Exception ex) when (IsIoFailure(ex))
-        {
-            if (path == url) _configSuspect = true;
-            Util.LogError($"The unreadable file {path} cannot be moved aside ({ex.Message}); it will be overwritten.");
-        }
+        if (SmallFile.MoveAside(path) == null && path == url) _configSuspect = true;
     }
 
     /// <summary>Puts the loaded backup back as the save, so a crash before the next save still finds it.</summary>
-    private static void Restore(string backup, string path)
+    private static void Restore(byte[] backup, string path)
     {
         try
         {
-            SafeFile.WriteAllBytes(path, File.ReadAllBytes(backup));
+            SafeFile.WriteAllBytes(path, backup);
             _configSuspect = false;
         }
         catch (Exception ex) when (IsIoFailure(ex))

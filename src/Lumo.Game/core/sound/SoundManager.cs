@@ -28,8 +28,8 @@ public sealed class SoundManager : Component
     public float Env_Vol = 0.7f;
 
     private readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
-    private float time;
-    private float time3d;
+    private double time;
+    private double time3d;
     private bool ready;
 
     protected override void Awake() => DataHub.Register(this);
@@ -130,7 +130,7 @@ public sealed class SoundManager : Component
     /// <summary><see cref="PlayEffect"/>, dropped when the last accepted single effect was under 0.06 s ago.</summary>
     public void PlaySingleEffect(string? name = null)
     {
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         if (now - time < SingleEffectSpacing) return;
         time = now;
         PlayEffect(name);
@@ -145,7 +145,7 @@ public sealed class SoundManager : Component
         if (name.Length == 0) return;
         if (!loop)
         {
-            float now = Time.time;
+            double now = Time.timeAsDouble;
             if (now - time3d < timeOffset) return;
             time3d = now;
             Stop(name);
