@@ -17,6 +17,7 @@ internal sealed class MixRecorder : IDisposable
     private readonly float[] _ring;
     private int _read, _count;
     private long _dropped;
+    private long _lost;
     private readonly byte[] _bytes;
     private FileStream? _file;
     private long _dataBytes;
@@ -90,7 +91,12 @@ internal sealed class MixRecorder : IDisposable
             dropped = _dropped;
             _dropped = 0;
         }
-        if (dropped > 0) EngineLog.Warning($"The recording lost {dropped / 2} frames while the game was stalled.");
+        if (dropped > 0)
+        {
+            // Said once; the total comes with the closing line.
+            if (_lost == 0) EngineLog.Warning("The recording fell behind the sound and lost frames (a stalled game or a device that drains faster than real time).");
+            _lost += dropped / 2;
+        }
         if (_file == null || n == 0) return;
         int bytes = (int)Math.Min(n * 2L, MaxDataBytes - _dataBytes) & ~3;
         try
@@ -115,7 +121,7 @@ internal sealed class MixRecorder : IDisposable
         if (_file == null) return;
         Flush();
         Close();
-        EngineLog.Info($"Recorded {frames / (double)rate:F1} s of sound to {path}");
+        EngineLog.Info($"Recorded {frames / (double)rate:F1} s of sound to {path}" + (_lost > 0 ? $" ({_lost} frames lost)" : ""));
     }
 
     private void Close()

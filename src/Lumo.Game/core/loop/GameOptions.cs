@@ -26,6 +26,8 @@ public sealed class GameOptions
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;
+    /// <summary>A WAV file that receives everything the mixer plays.</summary>
+    public string? RecordAudio;
     /// <summary>Debug lines on the console as well as in the log.</summary>
     public bool Verbose;
     /// <summary>The window without 4x multisampling.</summary>
@@ -36,6 +38,4 @@ public sealed class GameOptions
     public (int width, int height)? WindowSize;
     /// <summary>Log the island camera's drags, glides, rests and view sizes.</summary>
     public bool DevLogCamera;
-    /// <summary>A WAV file that receives everything the mixer plays.</summary>
-    public string? RecordAudio;
 }
