@@ -17,8 +17,8 @@ public class QuoPowerHouseModel
     public static int PrefabIndexOfLevel(int level)
     {
         if (level == 0) return 0;
-        var t = DataHub.Get<PowerPlantLevels>()!;
-        return QuoPlaylotModel.StageOf(t.Level, t.Modal, level);
+        var t = DataHub.Get<PowerPlantLevels>();
+        return QuoPlaylotModel.StageOf(t?.Level, t?.Modal, level);
     }
 
     public static string PrefabPathOfIndex(int index) => ConstStr.ZoneType.POWERHOUSE + "/lv" + index;
