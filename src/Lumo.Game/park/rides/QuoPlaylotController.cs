@@ -306,7 +306,7 @@ public class QuoPlaylotController
             switch (_phase[i])
             {
                 case Phase.Waiting:
-                    if (!c.isWaiting) { _phase[i] = c.isPlaying ? _phase[i] : Phase.Free; break; }
+                    if (!c.isWaiting) { _phase[i] = Phase.Free; break; }
                     if (now < _waitUntil[i]) break;
                     c.EndWait();
                     _phase[i] = Phase.Free;
