@@ -12,10 +12,10 @@ namespace Lumo.Bench;
 public abstract class FrameJobBench : BenchCase
 {
     public const int Items = 2500;
-    private static readonly Dictionary<string, double> Medians = new();
+    private static readonly Dictionary<string, (double min, double median)> Figures = new();
     private readonly float[] _out = new float[Items];
     private Action<int> _body = null!;
-    private double _median;
+    private double _min, _median;
 
     protected abstract int Workers { get; }
     protected virtual bool Warned => true;
@@ -27,7 +27,8 @@ public abstract class FrameJobBench : BenchCase
     public override void Setup()
     {
         JobSystem.WorkerLimit = Workers;
-        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us));
+        // LUMO_SPIN_US=3000 keeps idle workers spinning through the gap: what the workers deliver when awake.
+        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us, System.Globalization.CultureInfo.InvariantCulture));
         _body = i =>
         {
             float x = i + 1;
@@ -59,8 +60,9 @@ public abstract class FrameJobBench : BenchCase
 
     public override void Measured(double minMs, double medianMs)
     {
+        _min = minMs;
         _median = medianMs;
-        Medians[Name] = medianMs;
+        Figures[Name] = (minMs, medianMs);
     }
 
     public override string? Extra
@@ -68,8 +70,8 @@ public abstract class FrameJobBench : BenchCase
         get
         {
             if (Workers == 0) return $"({_median * 1e6 / Items:F0} ns per item)";
-            var serial = Medians.GetValueOrDefault("jobs 2,500 x 60 ns, 0 workers");
-            return serial > 0 ? $"speed-up {serial / _median:F2}x (of {JobSystem.WorkerCount} workers)" : null;
+            var serial = Figures.GetValueOrDefault("jobs 2,500 x 60 ns, 0 workers");
+            return serial.median > 0 ? $"speed-up {serial.median / _median:F2}x median, {serial.min / _min:F2}x min (of {JobSystem.WorkerCount} workers)" : null;
         }
     }
 

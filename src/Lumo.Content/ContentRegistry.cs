@@ -15,6 +15,8 @@ public static class ContentRegistry
         Templates.ContentTemplates.Register();
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
+        Scenes.UIGalleryScene.Register();
+        Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
     }

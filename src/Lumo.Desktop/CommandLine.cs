@@ -28,7 +28,9 @@ public static class CommandLine
           --dev-level L         raise the lots built by --dev-build to level L
           --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --window-size WxH     open the window at W x H pixels (e.g. 720x1280)
           --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
+          --dev-log-camera      log the camera's drags, glides, rests and view sizes
           --help                show this text
         """;
 
@@ -57,6 +59,7 @@ public static class CommandLine
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;
+                case "--dev-log-camera": o.DevLogCamera = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;
@@ -69,11 +72,19 @@ public static class CommandLine
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
                 case "--dev-riders": o.DevRiders = (int)Long(a, Next(), 0, 100); break;
+                case "--window-size": o.WindowSize = Size(a, Next()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         if (o.DevLevel.HasValue && !o.DevBuild.HasValue) throw new UsageException("--dev-level needs --dev-build");
         return o;
+    }
+
+    private static (int, int) Size(string opt, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2) throw new UsageException($"option {opt} needs WIDTHxHEIGHT, not '{v}'");
+        return ((int)Long(opt, parts[0], 180, 8192), (int)Long(opt, parts[1], 320, 8192));
     }
 
     private static string NonEmpty(string opt, string v) =>

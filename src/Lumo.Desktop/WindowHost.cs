@@ -28,10 +28,13 @@ public static class WindowHost
         // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
         if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
+        // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
@@ -75,6 +78,7 @@ public static class WindowHost
                     continue;
                 }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (QuickEscape()) Application.Back();
                 float dt = Raylib.GetFrameTime();
                 dt = dt <= 0 ? 1f / 60f : MathF.Min(dt, MaxFrameDelta);
 
@@ -101,6 +105,16 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return stats;
+    }
+
+    // A press and release between two frames never shows as held to the input source; the key queue still
+    // has it. A held press the source sees itself.
+    private static bool QuickEscape()
+    {
+        bool queued = false;
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k == (int)KeyboardKey.Escape) queued = true;
+        return queued && !Raylib.IsKeyDown(KeyboardKey.Escape);
     }
 
     private static bool IsBackground() => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();

@@ -308,13 +308,15 @@ public static class IconArt
         using var finR = RoundPoly(3, 64, 50, 80, 68, 78, 84, 62, 72);
         Body(c, finL, C(0xF0483E), 4, 2, 0.3f);
         Body(c, finR, C(0xF0483E), 4, 2, 0.3f);
-        using var body = Path(b => { b.MoveTo(50, 6); b.CubicTo(68, 20, 70, 50, 63, 76); b.LineTo(37, 76); b.CubicTo(30, 50, 32, 20, 50, 6); b.Close(); });
-        Body(c, body, C(0xF4F6FA), 5, 2, 0.2f);
+        using var body = Path(b => { b.MoveTo(50, 4); b.CubicTo(72, 18, 74, 50, 65, 76); b.LineTo(35, 76); b.CubicTo(26, 50, 28, 18, 50, 4); b.Close(); });
+        Body(c, body, C(0xF4F6FA), 5, 2, 0);
         c.Save(); c.ClipPath(body, SKClipOperation.Intersect, true);
-        using (var nose = Fill(C(0xF0483E))) c.DrawRect(20, 0, 60, 26, nose);
-        using (var band = Fill(C(0xD3D9E2))) c.DrawRect(20, 66, 60, 12, band);
+        using (var nose = Fill(C(0xF0483E))) c.DrawRect(20, 0, 60, 24, nose);
+        using (var band = Fill(C(0xC5CDD6))) c.DrawRect(20, 66, 60, 12, band);
+        // The far side in shade gives the body its roundness.
+        using (var side = Fill(C(0x7D8894, 0.25f))) c.DrawRect(56, 0, 30, 80, side);
         c.Restore();
-        using (var o = Stroke(Shade(C(0xF4F6FA), 0.5f), 5)) c.DrawPath(body, o);
+        Gloss(c, body, 0.4f, 0.4f);
         using var window = Circle(50, 44, 9);
         Body(c, window, C(0x4CB5F5), 4, 0, 0.6f);
         c.Restore();
@@ -357,6 +359,89 @@ public static class IconArt
         using var disc = Circle(50, 47, 39);
         Body(c, disc, C(0x3FA2F0), 6, 4, 0.4f);
         Label(c, "i", 50, 50, 50, C(0xFFFFFF), C(0x1F4E86), 5);
+    }
+
+    /// <summary>Offline earnings: a pile of coins with one standing up in front.</summary>
+    public static void CoinStack(SKCanvas c)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 78 - i * 11;
+            using var side = RoundRect(12, y - 8, 52, 16, 8);
+            Shadow(c, side, 2, 2, 0.25f);
+            using (var o = Stroke(C(0xA86F0C), 4)) c.DrawPath(side, o);
+            Gradient(c, side, C(0xFFE27A), C(0xE09A1C));
+            using var top = Oval(38, y - 8, 26, 6);
+            Gradient(c, top, C(0xFFF3A6), C(0xF9CF4A));
+            using (var o = Stroke(C(0xA86F0C), 2.5f)) c.DrawPath(top, o);
+        }
+        c.Save(); c.Translate(66, 60); c.Scale(0.42f); c.Translate(-50, -47); Coin(c); c.Restore();
+        Sparkle(c, 24, 30, 6);
+    }
+
+    /// <summary>A ride: a little ferris wheel on its stand.</summary>
+    public static void Ride(SKCanvas c)
+    {
+        using var legs = Path(b => { b.MoveTo(30, 90); b.LineTo(50, 46); b.LineTo(70, 90); });
+        using (var o = Stroke(C(0x2B3A67), 10)) c.DrawPath(legs, o);
+        using (var l = Stroke(C(0x7D8894), 5)) c.DrawPath(legs, l);
+        using var rim = Circle(50, 44, 34);
+        using (var o = Stroke(C(0x2B3A67), 9)) c.DrawPath(rim, o);
+        using (var r = Stroke(C(0xF45BAA), 5)) c.DrawPath(rim, r);
+        using (var spoke = Stroke(C(0xE8EEF5), 2.5f))
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                c.DrawLine(50, 44, 50 + MathF.Cos(a) * 32, 44 + MathF.Sin(a) * 32, spoke);
+            }
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4 + MathF.PI / 8;
+            using var cab = RoundRect(50 + MathF.Cos(a) * 34 - 7, 44 + MathF.Sin(a) * 34 - 5, 14, 12, 4);
+            Body(c, cab, Palette_(i), 2.5f, 0, 0.3f);
+        }
+        using var hub = Circle(50, 44, 7);
+        Body(c, hub, C(0xFFD23F), 3, 0, 0.5f);
+        using var ground = RoundRect(20, 86, 60, 8, 4);
+        Body(c, ground, C(0x5CC93B), 3, 2, 0.2f);
+    }
+
+    private static SKColor Palette_(int i) => C(Models.Palette.Pick(i));
+
+    /// <summary>A count-down running: an hourglass with sand falling.</summary>
+    public static void Hourglass(SKCanvas c)
+    {
+        using var glass = Path(b =>
+        {
+            b.MoveTo(28, 18); b.LineTo(72, 18); b.CubicTo(72, 40, 56, 44, 54, 50); b.CubicTo(56, 56, 72, 60, 72, 82);
+            b.LineTo(28, 82); b.CubicTo(28, 60, 44, 56, 46, 50); b.CubicTo(44, 44, 28, 40, 28, 18); b.Close();
+        });
+        Shadow(c, glass, 3, 2.5f);
+        using (var o = Stroke(C(0x5A6470), 5)) c.DrawPath(glass, o);
+        using (var g = Fill(C(0xDFF4FB, 0.95f))) c.DrawPath(glass, g);
+        c.Save(); c.ClipPath(glass, SKClipOperation.Intersect, true);
+        using (var sand = Fill(C(0xF6C445)))
+        {
+            c.DrawRect(20, 30, 60, 18, sand);
+            using var pile = Path(b => { b.MoveTo(30, 82); b.CubicTo(40, 64, 60, 64, 70, 82); b.Close(); });
+            c.DrawPath(pile, sand);
+            c.DrawRect(48.5f, 48, 3, 24, sand);
+        }
+        c.Restore();
+        Gloss(c, glass, 0.5f, 0.4f);
+        using var capTop = RoundRect(20, 8, 60, 13, 5);
+        using var capBottom = RoundRect(20, 79, 60, 13, 5);
+        Body(c, capTop, C(0xB9824E), 4, 2, 0.35f);
+        Body(c, capBottom, C(0xB9824E), 4, 2, 0.35f);
+    }
+
+    /// <summary>Build something new: a green disc with a white plus.</summary>
+    public static void Plus(SKCanvas c)
+    {
+        using var disc = Circle(50, 47, 39);
+        Body(c, disc, C(0x5CC93B), 6, 4, 0.4f);
+        using (var s = Stroke(C(0x1E6B1E, 0.45f), 13)) { c.DrawLine(50, 29, 50, 69, s); c.DrawLine(30, 49, 70, 49, s); }
+        using (var w = Stroke(C(0xFFFFFF), 13)) { c.DrawLine(50, 27, 50, 67, w); c.DrawLine(30, 47, 70, 47, w); }
     }
 
     /// <summary>The pointing hand of the tutorial, index finger up.</summary>

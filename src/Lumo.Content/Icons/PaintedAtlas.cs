@@ -18,11 +18,14 @@ public sealed class PaintedAtlas
 
     public PaintedSprite this[string name] => Sprites[name];
 
-    /// <summary>The engine's atlas over one texture of these pixels, aliases included.</summary>
-    public SpriteAtlas ToSpriteAtlas()
+    /// <summary>The engine's atlas over one texture of these pixels (a new one unless given), aliases included.</summary>
+    public SpriteAtlas ToSpriteAtlas(Texture2D? texture = null)
     {
-        var texture = new Texture2D(Path, Width, Height);
-        texture.SetPixels(Width, Height, Pixels);
+        if (texture == null)
+        {
+            texture = new Texture2D(Path, Width, Height);
+            texture.SetPixels(Width, Height, Pixels);
+        }
         var atlas = new SpriteAtlas(Path, Scale);
         foreach (var s in Sprites.Values) atlas.AddSprite(s.Name, texture, new PixelRect(s.X, s.Y, s.Width, s.Height), s.Border);
         return atlas;

@@ -60,6 +60,10 @@ public static class UiAtlases
         Icon("gift", IconArt.Gift),
         Icon("list", IconArt.List, "overview"),
         Icon("info", IconArt.Info),
+        Icon("coin_stack", IconArt.CoinStack, "offline"),
+        Icon("ride", IconArt.Ride),
+        Icon("hourglass", IconArt.Hourglass),
+        Icon("plus", IconArt.Plus, "build"),
         new("finger", 100, 124, IconArt.Finger),
         // The panel kit's pieces
         new("panel", 200, 200, FrameArt.Panel, B(48, 52, 48, 44)),
@@ -102,6 +106,6 @@ public static class UiAtlases
     /// <summary>Hands the painters to the engine, which runs them at the window's scale on first load.</summary>
     public static void Register()
     {
-        foreach (var art in All) SpriteAtlases.Register(art.Path, scale => AtlasPainter.Paint(art, scale).ToSpriteAtlas());
+        foreach (var art in All) SpriteAtlases.Register(art.Path, new AtlasCache(art).Atlas);
     }
 }

@@ -20,18 +20,8 @@ public static class MainScene
 
     private static void Build(Scene scene)
     {
-        var sun = new GameObject("Sun");
-        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<Light>();
-
-        var cameraGo = new GameObject("Main Camera");
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = DefaultZoom;
-        camera.nearClipPlane = IslandLayout.CameraNear;
-        camera.farClipPlane = IslandLayout.CameraFar;
-        cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
-        cameraGo.transform.position = DefaultFocus - cameraGo.transform.forward * IslandLayout.CameraDistance;
+        var camera = AddSunAndCamera(DefaultZoom, DefaultFocus, IslandLayout.CameraDistance, IslandLayout.CameraFar);
+        var cameraGo = camera.gameObject;
 
         var system = new GameObject("QuoGameSystem");
         // The systems must exist before the game system's first frame brings them up.
@@ -50,6 +40,7 @@ public static class MainScene
         game.cameraMove.cameraZoom = zoom;
         zoom.cameraMovement = game.cameraMove;
         cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
+        if (GameOptions.Current.DevLogCamera) cameraGo.AddComponent<QuoCameraLog>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
         // Facing the camera, so a marker flattened onto the canvas (local depth 0) stays over its zone on screen.
@@ -103,6 +94,24 @@ public static class MainScene
                     place.position = lot + new Vector3(3.2f - 1.5f * c, 2.8f, -2.4f);
                 }
             }
+    }
+
+    /// <summary>The island's sun and its orthographic camera pitched down over <paramref name="focus"/>.</summary>
+    public static Camera AddSunAndCamera(float zoom, Vector3 focus, float distance, float far)
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<Light>();
+
+        var cameraGo = new GameObject("Main Camera");
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = zoom;
+        camera.nearClipPlane = IslandLayout.CameraNear;
+        camera.farClipPlane = far;
+        cameraGo.transform.eulerAngles = new Vector3(IslandLayout.CameraPitch, 0f, 0f);
+        cameraGo.transform.position = focus - cameraGo.transform.forward * distance;
+        return camera;
     }
 
     private static T Child<T>(GameObject parent, string name) where T : Component, new()

@@ -27,6 +27,8 @@ public static class GestureRecognizer
 
     private static readonly Finger[] Fingers = CreateFingers();
     private static readonly Func<Vector2, bool> NothingOver = static _ => false;
+    private static readonly int[] IgnoredIds = new int[InputFrame.MaxPointers];
+    private static int _ignoredCount;
     private static bool _installed;
     private static int _tapGroupTouches;
     private static bool _tapGroupSpoiled;
@@ -102,8 +104,10 @@ public static class GestureRecognizer
             int slot = SlotOf(p.pointerId);
             if (slot < 0)
             {
-                // A press on a letterbox bar is outside the game and starts nothing.
-                if (p.isUp || !p.insideView) continue;
+                // A press on a letterbox bar is outside the game and starts nothing, even once it moves in.
+                if (p.isDown && !p.insideView) Ignore(p.pointerId);
+                if (p.isUp) Unignore(p.pointerId);
+                if (p.isUp || !p.insideView || IsIgnored(p.pointerId)) continue;
                 slot = Press(p);
                 if (slot < 0) continue;
             }
@@ -120,6 +124,24 @@ public static class GestureRecognizer
         Pinch();
         Wheel();
         Swipes();
+    }
+
+    private static void Ignore(int pointerId)
+    {
+        if (IsIgnored(pointerId) || _ignoredCount >= IgnoredIds.Length) return;
+        IgnoredIds[_ignoredCount++] = pointerId;
+    }
+
+    private static void Unignore(int pointerId)
+    {
+        for (int i = 0; i < _ignoredCount; i++)
+            if (IgnoredIds[i] == pointerId) IgnoredIds[i] = IgnoredIds[--_ignoredCount];
+    }
+
+    private static bool IsIgnored(int pointerId)
+    {
+        for (int i = 0; i < _ignoredCount; i++) if (IgnoredIds[i] == pointerId) return true;
+        return false;
     }
 
     private static int SlotOf(int pointerId)
@@ -285,6 +307,7 @@ public static class GestureRecognizer
         _tapGroupTouches = 0;
         _tapGroupSpoiled = false;
         _lastPinchDistance = -1;
+        _ignoredCount = 0;
         isOverInterface = NothingOver;
         reportGesturesOverInterface = false;
         onSwipeStart.Clear();

@@ -82,6 +82,7 @@ public static class Input
         catch (Exception ex) { EngineLog.Exception(ex); }
         for (int i = 0; i < KeysPressed.Length; i++) KeysPressed[i] = Frame.keysDown[i] && !KeysBefore[i];
         if (Frame.pointerCount > 0) _lastScreen = Frame.pointers[0].screenPosition;
+        if (KeysPressed[(int)Key.Escape]) Application.Back();
     }
 
     private static void Reset()

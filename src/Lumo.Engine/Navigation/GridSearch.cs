@@ -9,9 +9,11 @@ namespace Lumo.Engine.Navigation;
 /// </summary>
 public sealed class GridSearch
 {
-    private const float Diagonal = 1.41421356f;
+    // Whole-number costs: with float sums, rounding splits ties that the tie-break must see as equal, and the
+    // search then floods every equally short way (7,000 cells instead of 250 on open ground).
+    internal const int Straight = 1000, Diagonal = 1414;
     private readonly NodeHeap _open = new();
-    private float[] _g = [];
+    private int[] _g = [];
     private int[] _parent = [];
     private int[] _seen = [];
     private int[] _closed = [];
@@ -30,14 +32,15 @@ public sealed class GridSearch
         expanded = 0;
         if (start < 0 || goal < 0 || !grid.IsWalkable(start) || !grid.IsWalkable(goal)) return false;
         if (grid.Area(start) != grid.Area(goal)) return false;
-        Prepare(grid.cellCount);
+        Prepare(grid);
         int stamp = ++_stamp;
         int gx = grid.X(goal), gz = grid.Z(goal);
         _open.Clear();
         _g[start] = 0;
         _parent[start] = -1;
         _seen[start] = stamp;
-        _open.Push(start, Estimate(grid.X(start), grid.Z(start), gx, gz), 0);
+        var marks = grid.landmarks;
+        _open.Push(start, Math.Max(Estimate(grid.X(start), grid.Z(start), gx, gz), marks.Estimate(start, goal)), 0);
         while (_open.count > 0)
         {
             int c = _open.Pop();
@@ -51,38 +54,43 @@ public sealed class GridSearch
                 return true;
             }
             int cx = grid.X(c), cz = grid.Z(c);
-            float gc = _g[c];
+            int gc = _g[c];
+            int steps = grid.Steps(c);
             for (int d = 0; d < 8; d++)
             {
+                if ((steps & (1 << d)) == 0) continue;
                 int nx = cx + NavGrid.Dx[d], nz = cz + NavGrid.Dz[d];
-                if (!grid.CanStep(cx, cz, nx, nz)) continue;
-                int n = grid.Index(nx, nz);
+                int n = c + _offsets[d];
                 if (_closed[n] == stamp) continue;
-                float g = gc + (d < 4 ? 1f : Diagonal);
+                int g = gc + (d < 4 ? Straight : Diagonal);
                 if (_seen[n] == stamp && _g[n] <= g) continue;
                 _seen[n] = stamp;
                 _g[n] = g;
                 _parent[n] = c;
-                _open.Push(n, g + Estimate(nx, nz, gx, gz), g);
+                _open.Push(n, g + Math.Max(Estimate(nx, nz, gx, gz), marks.Estimate(n, goal)), g);
             }
         }
         return false;
     }
 
-    private void Prepare(int cells)
+    private readonly int[] _offsets = new int[8];
+
+    private void Prepare(NavGrid grid)
     {
+        for (int d = 0; d < 8; d++) _offsets[d] = grid.StepOffset(d);
+        int cells = grid.cellCount;
         if (_g.Length == cells) return;
-        _g = new float[cells];
+        _g = new int[cells];
         _parent = new int[cells];
         _seen = new int[cells];
         _closed = new int[cells];
         _stamp = 0;
     }
 
-    private static float Estimate(int x, int z, int gx, int gz)
+    private static int Estimate(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return dx > dz ? dx - dz + Diagonal * dz : dz - dx + Diagonal * dx;
+        return dx > dz ? Straight * (dx - dz) + Diagonal * dz : Straight * (dz - dx) + Diagonal * dx;
     }
 
     private readonly List<Vector3> _turns = new(64);
@@ -102,13 +110,34 @@ public sealed class GridSearch
             if (IsTurn(grid, cells, i)) t.Add(grid.CellCenter(cells[i]));
         t.Add(end);
         points.Add(start);
-        int a = 0;
-        for (int j = 1; j < t.Count; j++)
+        // From each corner, gallop ahead to the furthest turn still in sight (steps 1, 2, 4, ... then halving
+        // back), rather than testing every turn; every leg taken is checked, so the path stays walkable.
+        int a = 0, lastIndex = t.Count - 1;
+        while (a < lastIndex)
         {
-            if (grid.LineWalkable(t[a], t[j])) continue;
-            // j − 1 was the furthest visible; an end lying off the grid is reached through its nearest cell.
-            a = j - 1 > a ? j - 1 : j;
-            points.Add(t[a]);
+            int good = a + 1;
+            if (!grid.LineWalkable(t[a], t[good]))
+            {
+                // Only an end off the grid is out of sight of its neighbour: go there anyway.
+                a = good;
+                if (a < lastIndex) points.Add(t[a]);
+                continue;
+            }
+            int step = 1, bad = -1;
+            while (good < lastIndex)
+            {
+                int probe = Math.Min(lastIndex, good + step);
+                if (grid.LineWalkable(t[a], t[probe])) { good = probe; step *= 2; }
+                else { bad = probe; break; }
+            }
+            while (bad > good + 1)
+            {
+                int mid = (good + bad) / 2;
+                if (grid.LineWalkable(t[a], t[mid])) good = mid;
+                else bad = mid;
+            }
+            a = good;
+            if (a < lastIndex) points.Add(t[a]);
         }
         points.Add(end);
         // Cell centres on the way may sit right on the exact ends.

@@ -14,6 +14,8 @@ public sealed class NavGrid
     private float[] _height = [];
     private int[] _area = [];
     private int[] _flood = [];
+    private byte[] _steps = [];
+    internal readonly GridLandmarks landmarks = new();
 
     public float cellSize { get; private set; } = 1;
     public float minX { get; private set; }
@@ -42,12 +44,14 @@ public sealed class NavGrid
             _height = new float[n];
             _area = new int[n];
             _flood = new int[n];
+            _steps = new byte[n];
         }
         else
         {
             Array.Clear(_walkable);
             Array.Clear(_height);
             Array.Clear(_area);
+            Array.Clear(_steps);
         }
         walkableCount = 0;
     }
@@ -130,9 +134,29 @@ public sealed class NavGrid
     public void BlockRect(float x0, float z0, float x1, float z1) =>
         BlockBox(Matrix4x4.Identity, new Vector3((x0 + x1) * 0.5f, 0, (z0 + z1) * 0.5f), new Vector3(MathF.Abs(x1 - x0), 0, MathF.Abs(z1 - z0)));
 
-    /// <summary>Finishes painting: numbers the connected areas (8-neighbour moves that do not cut corners).</summary>
+    /// <summary>
+    /// The moves allowed out of a cell after <see cref="Seal"/>, one bit per direction of <see cref="Dx"/>/<see cref="Dz"/>;
+    /// the search reads this instead of testing neighbours and grid edges.
+    /// </summary>
+    public byte Steps(int index) => _steps[index];
+
+    /// <summary>Index offset of a move in each direction.</summary>
+    public int StepOffset(int direction) => Dz[direction] * width + Dx[direction];
+
+    /// <summary>Finishes painting: the allowed moves of every cell, and numbers for the connected areas.</summary>
     public void Seal()
     {
+        for (int i = 0; i < _walkable.Length; i++)
+        {
+            byte m = 0;
+            if (_walkable[i] != 0)
+            {
+                int x = X(i), z = Z(i);
+                for (int d = 0; d < 8; d++)
+                    if (CanStep(x, z, x + Dx[d], z + Dz[d])) m |= (byte)(1 << d);
+            }
+            _steps[i] = m;
+        }
         Array.Clear(_area);
         int areas = 0, count = 0;
         for (int i = 0; i < _walkable.Length; i++)
@@ -160,6 +184,7 @@ public sealed class NavGrid
             }
         }
         walkableCount = count;
+        landmarks.Build(this);
     }
 
     internal static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];

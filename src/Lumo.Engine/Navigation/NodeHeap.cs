@@ -9,14 +9,17 @@ namespace Lumo.Engine.Navigation;
 internal sealed class NodeHeap
 {
     private int[] _cell = new int[1024];
-    private float[] _f = new float[1024];
-    private float[] _g = new float[1024];
+    private int[] _f = new int[1024];
+    private int[] _g = new int[1024];
 
     public int count { get; private set; }
 
     public void Clear() => count = 0;
 
-    public void Push(int cell, float f, float g)
+    /// <summary>The estimated total cost of the cell <see cref="Pop"/> returns next.</summary>
+    public int TopKey => _f[0];
+
+    public void Push(int cell, int f, int g)
     {
         if (count == _cell.Length)
         {
@@ -41,7 +44,7 @@ internal sealed class NodeHeap
         int n = --count;
         if (n == 0) return top;
         int cell = _cell[n];
-        float f = _f[n], g = _g[n];
+        int f = _f[n], g = _g[n];
         int i = 0;
         while (true)
         {
@@ -57,5 +60,5 @@ internal sealed class NodeHeap
         return top;
     }
 
-    private static bool Before(float f1, float g1, float f2, float g2) => f1 < f2 || (f1 == f2 && g1 > g2);
+    private static bool Before(int f1, int g1, int f2, int g2) => f1 < f2 || (f1 == f2 && g1 > g2);
 }

@@ -14,7 +14,7 @@ public sealed class PathAgent
     /// <summary>Hears every finished request of this agent, failed ones included.</summary>
     public event Action<PathResult>? pathCallback;
 
-    /// <summary>The finder requests go to; the active one when null.</summary>
+    /// <summary>The finder requests go to; the active one (made on first use) when null.</summary>
     public PathFinder? finder;
 
     /// <summary>True when no request is outstanding.</summary>
@@ -24,7 +24,8 @@ public sealed class PathAgent
     public PointPath StartPath(Vector3 from, Vector3 to)
     {
         CancelCurrentPathRequest();
-        var f = finder ?? PathFinder.active ?? throw new InvalidOperationException("There is no path finder.");
+        // Walkers may ask before the island's first scan: the finder then holds the request until it has a grid.
+        var f = finder ?? PathFinder.active ?? new PathFinder();
         var p = f.Request(this, from, to);
         _pending = p;
         return p;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Lumo.Engine.Navigation;
@@ -7,8 +6,9 @@ namespace Lumo.Engine.Navigation;
 /// The island's path finder: owns the walkable grid, rebuilds it on <see cref="Scan"/> from its
 /// <see cref="graphSource"/> and the active <see cref="NavObstacle"/>s, and answers agents' requests in
 /// the frame loop's update step. A request is answered on a later frame than it was made, and each frame
-/// answers only as many as fit in <see cref="frameBudgetMs"/> (at least one), so a crowd asking at once
-/// spreads over a few frames instead of stalling one.
+/// answers at most <see cref="maxPerFrame"/>, so a crowd asking at once spreads over a few frames instead
+/// of stalling one. The budget is a count, not a time, so a run with a fixed seed answers the same requests
+/// in the same frames on any machine.
 /// </summary>
 public sealed class PathFinder
 {
@@ -28,8 +28,8 @@ public sealed class PathFinder
     /// <summary>Paints the walkable area: sets the grid's rectangle (<see cref="NavGrid.Reset"/>) and its strips.</summary>
     public Action<NavGrid>? graphSource;
 
-    /// <summary>Time per frame spent answering requests; one request is always answered.</summary>
-    public double frameBudgetMs = 1.0;
+    /// <summary>Requests answered per frame at most: a boat of ten at once, forty at a warm start over four frames.</summary>
+    public int maxPerFrame = 10;
 
     /// <summary>How far an end point may lie off the walkable area and still be snapped onto it.</summary>
     public float snapDistance = 3f;
@@ -38,6 +38,9 @@ public sealed class PathFinder
     public bool scanned { get; private set; }
 
     public int pendingCount => _queue.Count;
+
+    /// <summary>Scans since creation.</summary>
+    public int scanCount { get; private set; }
 
     /// <summary>Answered requests since creation (benchmarks and tests read it).</summary>
     public int answered { get; private set; }
@@ -61,6 +64,7 @@ public sealed class PathFinder
         }
         grid.Seal();
         scanned = true;
+        scanCount++;
     }
 
     internal PointPath Request(PathAgent agent, Vector3 from, Vector3 to)
@@ -81,25 +85,23 @@ public sealed class PathFinder
         return p;
     }
 
-    /// <summary>Answers queued requests made before this frame, within the frame's budget.</summary>
+    /// <summary>Answers queued requests made before this frame, up to the frame's budget.</summary>
     public void Process()
     {
-        if (_queue.Count == 0) return;
-        long start = Stopwatch.GetTimestamp();
-        long budget = (long)(frameBudgetMs * Stopwatch.Frequency / 1000);
-        bool first = true;
-        while (_queue.Count > 0)
+        // Requests made before the first scan wait for the grid rather than fail.
+        if (!scanned) return;
+        int done = 0;
+        while (_queue.Count > 0 && done < Math.Max(1, maxPerFrame))
         {
             var p = _queue.Peek();
             if (p.frameRequested >= Time.frameCount) break;
-            if (!first && Stopwatch.GetTimestamp() - start > budget) break;
             _queue.Dequeue();
             if (p.cancelled)
             {
                 Recycle(p);
                 continue;
             }
-            first = false;
+            done++;
             Compute(p);
             answered++;
             var agent = p.agent!;
@@ -113,11 +115,6 @@ public sealed class PathFinder
 
     private void Compute(PointPath p)
     {
-        if (!scanned)
-        {
-            Fail(p, "The walkable grid has not been scanned.");
-            return;
-        }
         if (!FindPath(p.startPoint, p.endPoint, p.vectorPath, out var why)) Fail(p, why);
     }
 

@@ -4,8 +4,8 @@ using Lumo.Engine.Rendering;
 namespace Lumo.Engine;
 
 /// <summary>
-/// A box in the object's local space. With no size set it wraps the meshes under the object, measured
-/// at each cast, so a model swapped for its next stage is hit where it now stands.
+/// A box in the object's local space. With no size set it wraps each mesh under the object in its own
+/// box, measured at each cast, so a model swapped for its next stage is hit where it now stands.
 /// </summary>
 public sealed class BoxCollider : Collider
 {
@@ -29,13 +29,18 @@ public sealed class BoxCollider : Collider
     public override bool IntersectRay(in Ray ray, out float distance)
     {
         distance = 0;
-        if (!TryGetLocalBox(out var box)) return false;
         // Test in local space so rotated and scaled boxes are exact; distances go back to world units.
         var toLocal = transform.worldToLocalMatrix;
         var o = Vector3.Transform(ray.origin, toLocal);
         var d = Vector3.TransformNormal(ray.direction, toLocal);
-        if (!box.IntersectRay(new Ray(o, d), out float localDistance)) return false;
-        var hitLocal = o + Vector3.Normalize(d) * localDistance;
+        var local = new Ray(o, d);
+        float localDistance;
+        if (sizedFromMeshes)
+        {
+            if (!IntersectMeshBoxes(local, out localDistance)) return false;
+        }
+        else if (!new Bounds(center, Vector3.Abs(size)).IntersectRay(local, out localDistance)) return false;
+        var hitLocal = o + local.direction * localDistance;
         distance = Vector3.Distance(ray.origin, Vector3.Transform(hitLocal, transform.localToWorldMatrix));
         return true;
     }

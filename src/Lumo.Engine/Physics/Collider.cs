@@ -20,13 +20,36 @@ public abstract class Collider : Component
         var toLocal = transform.worldToLocalMatrix;
         foreach (var r in GetComponentsInChildren<MeshRenderer>())
         {
-            if (r.mesh == null || r.mesh.vertexCount == 0) continue;
-            var m = r.transform.localToWorldMatrix * toLocal;
-            var b = r.mesh.bounds.Transformed(in m);
+            if (!TryMeshBox(r, toLocal, out var b)) continue;
             if (!any) local = b;
             else local.Encapsulate(b);
             any = true;
         }
         return any;
+    }
+
+    /// <summary>
+    /// The nearest entry of a local-space ray into the box of any one mesh under this object: a tree on
+    /// a building's corner does not make the air beside it part of the building.
+    /// </summary>
+    protected bool IntersectMeshBoxes(in Ray localRay, out float localDistance)
+    {
+        localDistance = float.PositiveInfinity;
+        var toLocal = transform.worldToLocalMatrix;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!TryMeshBox(r, toLocal, out var b) || !b.IntersectRay(localRay, out float d)) continue;
+            if (d < localDistance) localDistance = d;
+        }
+        return localDistance < float.PositiveInfinity;
+    }
+
+    private static bool TryMeshBox(MeshRenderer r, in Matrix4x4 toLocal, out Bounds box)
+    {
+        box = default;
+        if (r.mesh == null || r.mesh.vertexCount == 0) return false;
+        var m = r.transform.localToWorldMatrix * toLocal;
+        box = r.mesh.bounds.Transformed(in m);
+        return true;
     }
 }

@@ -110,7 +110,9 @@ public class RectTransform : Transform
         }
         set
         {
-            // Setting the pivot's place directly (tweens do) moves the anchored position to match.
+            // Setting the pivot's place directly (tweens do) moves the anchored position to match,
+            // measured against the parent's size as laid out now.
+            UISystem.EnsureLayout();
             var parent = this.parent as RectTransform;
             var reference = AnchorReference(parent?.SizeNoLayout() ?? Vector2.Zero, parent?._pivot ?? new Vector2(0.5f));
             _anchoredPosition = new Vector2(value.X, value.Y) - reference;

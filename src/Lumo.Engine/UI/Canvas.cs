@@ -35,6 +35,9 @@ public sealed class Canvas : Component
 
     static Canvas() => StaticState.Register(() => { active.Clear(); });
 
+    /// <summary>The enabled canvases.</summary>
+    public static IReadOnlyList<Canvas> activeCanvases => active;
+
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{name}' needs a rectangle transform (create it with new GameObject(name, rect: true)).");
 

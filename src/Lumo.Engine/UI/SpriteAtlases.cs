@@ -22,6 +22,9 @@ public static class SpriteAtlases
     /// <summary>Pixels per reference unit the live atlases are painted at (the viewport's scale until set).</summary>
     public static float pixelScale => _pixelScale > 0 ? _pixelScale : Input.viewport.scale;
 
+    /// <summary>Whether a paint scale has been set yet.</summary>
+    public static bool hasScale => _pixelScale > 0;
+
     public static void Register(string path, Func<float, SpriteAtlas> painter)
     {
         ArgumentNullException.ThrowIfNull(painter);

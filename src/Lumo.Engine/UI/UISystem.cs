@@ -24,6 +24,8 @@ public static class UISystem
         _installed = false;
         _layoutDirty = true;
         _inLayout = false;
+        _pendingScale = 0;
+        _pendingSince = 0;
         drawList.Clear();
         drawList.frame = -1;
         Order.Clear();
@@ -35,6 +37,7 @@ public static class UISystem
         _installed = true;
         FrameLoop.AddHook(FramePhase.UIEvents, EventSystem.Process);
         FrameLoop.AddHook(FramePhase.Render, BuildIfStale);
+        GestureRecognizer.isOverInterface = EventSystem.IsPointerOverGameObject;
     }
 
     public static void MarkLayoutDirty()
@@ -59,6 +62,26 @@ public static class UISystem
             _inLayout = false;
             _layoutDirty = false;
         }
+    }
+
+    /// <summary>Seconds a new window scale must hold before the atlases are painted again (a resize drag repaints once, at its end).</summary>
+    public const float RepaintDelay = 0.2f;
+
+    private static float _pendingScale;
+    private static double _pendingSince;
+
+    private static void FollowScale(float scale)
+    {
+        if (!SpriteAtlases.hasScale) { SpriteAtlases.SetPixelScale(scale); return; }
+        if (MathF.Abs(scale - SpriteAtlases.pixelScale) < 1e-4f * scale) return;
+        double now = Time.realtimeSinceStartup;
+        if (scale != _pendingScale)
+        {
+            _pendingScale = scale;
+            _pendingSince = now;
+            return;
+        }
+        if (now - _pendingSince >= RepaintDelay) SpriteAtlases.SetPixelScale(scale);
     }
 
     private static void BuildIfStale()
@@ -100,7 +123,7 @@ public static class UISystem
     /// <summary>Builds this frame's draw list (also the render step's job; call it to inspect the list now).</summary>
     public static UIDrawList BuildDrawList()
     {
-        SpriteAtlases.SetPixelScale(Input.viewport.scale);
+        FollowScale(Input.viewport.scale);
         EnsureLayout();
         var list = drawList;
         list.Clear();

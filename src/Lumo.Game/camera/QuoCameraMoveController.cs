@@ -265,8 +265,9 @@ public class QuoCameraMoveController : Component
             FocusOnWorldPoint(ElementLockedOn!.position);
             return;
         }
-        if (IsLocked || currentCamera == null) return;
         float dt = Time.deltaTime;
+        // A frame with no time (time stopped) neither drags nor glides on at full speed.
+        if (IsLocked || currentCamera == null || dt <= 0) return;
         switch (status)
         {
             case enumStatus.SWIPE:

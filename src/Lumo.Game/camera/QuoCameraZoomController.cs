@@ -35,6 +35,7 @@ public class QuoCameraZoomController : Component
     public bool fitFarthestToBounds;
 
     private Transform? fittedBound1, fittedBound2;
+    private float lastSize = -1;
 
     private readonly Action<Gesture> onPinchIn, onPinchOut, onPinch, onTouchUp;
 
@@ -126,14 +127,34 @@ public class QuoCameraZoomController : Component
     public void HandleOn_PinchIn(Gesture gesture)
     {
         if (OverInterface(gesture)) return;
-        SetZoom(CurrentZoomFactor + gesture.deltaPinch / ZOOM_INVERSE_SPEED);
+        Zoom(gesture, CurrentZoomFactor + gesture.deltaPinch / ZOOM_INVERSE_SPEED);
     }
 
     /// <summary>Fingers opening: towards the closest view.</summary>
     public void HandleOn_PinchOut(Gesture gesture)
     {
         if (OverInterface(gesture)) return;
-        SetZoom(CurrentZoomFactor - gesture.deltaPinch / ZOOM_INVERSE_SPEED);
+        Zoom(gesture, CurrentZoomFactor - gesture.deltaPinch / ZOOM_INVERSE_SPEED);
+    }
+
+    // The wheel (a pinch with no finger down) zooms about the mouse, as a desktop player expects: the
+    // ground under the pointer stays under it. Finger pinches zoom about the middle of the view.
+    private void Zoom(in Gesture gesture, float factor)
+    {
+        var move = cameraMovement;
+        if (gesture.touchCount != 0 || Camera == null || move == null || move.IsLocked || move.IsLockedOnElement)
+        {
+            SetZoom(factor);
+            return;
+        }
+        var at = new Vector3(gesture.position, 0);
+        var before = QuoMathUtil.GetPointInPlane(Camera, at, move.plane);
+        SetZoom(factor);
+        var shift = before - QuoMathUtil.GetPointInPlane(Camera, at, move.plane);
+        shift.Y = 0;
+        move.SetCameraPosition(transform.position + shift);
+        move.targetPosition += shift;
+        move.RepositionCamera();
     }
 
     public void HandleOn_TouchUp(Gesture gesture)
@@ -161,8 +182,6 @@ public class QuoCameraZoomController : Component
             cameraMovement.RepositionCamera();
         }
     }
-
-    private float lastSize = -1;
 
     /// <summary>When the bounds change (a region opened), the farthest view becomes the one that shows all they allow.</summary>
     private void FitToBounds()

@@ -8,22 +8,12 @@ namespace Lumo;
 /// </summary>
 public class ZoneSelector : Component
 {
-    public const string UpgradePanel = "UIDetailInfoPanel";
-    public const string OverviewPanel = "UIOverviewPanel";
     public const int PanelLayer = 2;
 
     /// <summary>The ride's view; not used by the selection.</summary>
     public Component? view;
     public ConstStr.ZoneType zoneType = ConstStr.ZoneType.RIDE;
     public ConstStr.RideType rideType;
-
-    /// <summary>
-    /// Opens a panel by name on a layer and hands it the zone to show (zone, ride). The panel framework
-    /// sets it; a panel it does not know is simply not opened.
-    /// </summary>
-    public static Action<string, int, ConstStr.ZoneType, ConstStr.RideType>? showPanel;
-
-    static ZoneSelector() => FrameLoop.Resets += () => showPanel = null;
 
     public void OnClick()
     {
@@ -32,22 +22,26 @@ public class ZoneSelector : Component
             case ConstStr.ZoneType.RIDE:
                 var ride = QuoGameSystem.Instance?.playlotSystem?.playlots.GetValueOrDefault(rideType);
                 if (ride?.model == null || ride.model.level <= 0) return;
-                Open(UpgradePanel);
+                OpenUpgradePanel();
                 break;
             case ConstStr.ZoneType.COAL:
             case ConstStr.ZoneType.POWERHOUSE:
                 if (UserData.CurGuideID <= 0)
                 {
                     Beat();
-                    Util.LogDebug($"Zone selected: {zoneType} (tutorial step)");
+                    Util.Log($"Zone selected: {zoneType} (tutorial step)");
                     EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
                     return;
                 }
                 if (BuildingLevel() <= 0) return;
-                Open(UpgradePanel);
+                OpenUpgradePanel();
                 break;
             case ConstStr.ZoneType.OFFICE:
-                Open(OverviewPanel);
+                Open(UI.UIOVERVIEWPANEL, static go =>
+                {
+                    var overview = go.GetComponent<IOverviewPanel>();
+                    if (overview != null) overview.targetView = 0;
+                });
                 break;
         }
     }
@@ -60,13 +54,23 @@ public class ZoneSelector : Component
             : game?.powerHouseSystem?.powerHouse?.model?.level ?? 0;
     }
 
-    private void Open(string panel)
+    private void OpenUpgradePanel()
+    {
+        var zone = zoneType;
+        var ride = rideType;
+        Open(UI.UIDETAILINFOPANEL, go => go.GetComponent<IZonePanel>()?.Init(zone, ride, false, null));
+    }
+
+    private void Open(string panel, Action<GameObject> init)
     {
         Beat();
-        Util.LogDebug(zoneType == ConstStr.ZoneType.RIDE
+        Util.Log(zoneType == ConstStr.ZoneType.RIDE
             ? $"Zone selected: {zoneType} {rideType} -> {panel}"
             : $"Zone selected: {zoneType} -> {panel}");
-        showPanel?.Invoke(panel, PanelLayer, zoneType, rideType);
+        // Looked up by name: a panel this build does not have yet is simply not opened.
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null || Resources.Load<GameObject>(panel) == null) return;
+        panels.Show(panel, PanelLayer, init);
     }
 
     private static void Beat() => DataHub.Get<SoundManager>()?.PlayEffect(GameSound.BEAT);

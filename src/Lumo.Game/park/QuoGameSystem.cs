@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client;
 using Lumo.Engine.Rendering;
+using Quorvane.UnitWalk;
 
 namespace Lumo;
 
@@ -52,6 +53,7 @@ public sealed class QuoGameSystem : Component
 
     protected override void OnDestroy()
     {
+        unitWalkSystem?.Finish();
         EventCenter.RemoveListener(EventID.TICKS, OnTick);
         if (Instance == this) Instance = null;
     }
@@ -280,6 +282,14 @@ public sealed class QuoGameSystem : Component
     {
         var island = GetCurIsLandLotData();
         islandSystem?.Init();
+        if (unitWalkSystem == null)
+        {
+            // Created once per scene; a prestige reset keeps it and its walkers' slots.
+            unitWalkSystem = new UnitWalkSystem();
+            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.EndJob(true);
+            unitWalkSystem.ResetActiveUnits();
+        }
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
@@ -298,6 +308,7 @@ public sealed class QuoGameSystem : Component
         hudMoney?.DeInit();
         hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();
+        unitWalkSystem?.Reset();
         var island = GetCurIsLandLotData();
         island.DeInit();
         // The first ride comes back built without a build step, so the unlock pointers are set here as that
@@ -308,10 +319,38 @@ public sealed class QuoGameSystem : Component
         UserData.SaveData();
     }
 
-    /// <summary>Rescans the walkable grid after a ride's fence changed it; the grid arrives with the visitors.</summary>
-    public void PathFindingScan() => pathFindingScans++;
+    /// <summary>The visitors' walk system, created by the first <see cref="Init"/>.</summary>
+    public UnitWalkSystem? unitWalkSystem;
 
-    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    /// <summary>Whether the walkable grid has been scanned (on the first frame).</summary>
+    private bool initPathFinding;
+
+    protected override void Update()
+    {
+        if (!initPathFinding)
+        {
+            initPathFinding = true;
+            PathFindingScan();
+        }
+        // A frame whose walk job is still running raises no events and does not move the walk clock. Headless
+        // frames are simulated back to back, not lived: there the job is waited for, so a run with a fixed
+        // seed walks the same on any machine.
+        var walk = unitWalkSystem;
+        if (walk != null && walk.EndJob(Application.isHeadless))
+        {
+            walk.ProcessEvents();
+            walk.StartJob((float)Time.deltaTime);
+        }
+    }
+
+    /// <summary>Rescans the walkable grid: on the first frame and after a ride's new fence changed it.</summary>
+    public void PathFindingScan()
+    {
+        pathFindingScans++;
+        QuoWalkableArea.Scan(this);
+    }
+
+    /// <summary>How many times the walkable grid has been scanned in this scene.</summary>
     public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>

@@ -60,7 +60,8 @@ public sealed class GestureRecognizerTests
         { "wheel away", s => s.Wheel(Mid, 1), "pinch out up" },
         { "wheel back two notches", s => s.Wheel(Mid, -2), "pinch in up" },
         { "ctrl + drag up", s => s.Drag(Mid, Mid + new Vector2(0, 90), 3, modifiers: KeyModifiers.Control), "pinch out pinch out pinch out up" },
-        { "press on a letterbox bar", s => s.PressWindow(new Vector2(-40, 100), 3), "" },
+        { "press on a letterbox bar", s => s.PressWindow(new Vector2(30, 100), 3), "" },
+        { "press on the bar dragged into the picture", s => s.Drag(new Vector2(-40, 667), Mid, 6), "" },
     };
 
     [Theory]

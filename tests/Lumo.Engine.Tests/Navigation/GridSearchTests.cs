@@ -44,6 +44,8 @@ public sealed class GridSearchTests
         { ["S...", "....", "....", "...G"], 3 * MathF.Sqrt(2) },
         { ["S.#..", "..#..", "..#.G", "....."], 4 + 2 * MathF.Sqrt(2) },
         { ["S#....", ".#.##.", ".#.#G.", "...#..", "####.."], 14f },
+        // The goal is near in a straight line but far along the only way round.
+        { ["S........", "########.", "G........"], 18f },
         // Diagonals may not squeeze between two blocked corners.
         { ["S#", "#G", ".."], float.NaN },
     };

@@ -70,6 +70,28 @@ public sealed class PathFinderTests : IDisposable
     }
 
     [Fact]
+    public void A_request_made_before_the_first_scan_waits_for_the_grid()
+    {
+        StaticState.ResetAll();
+        var agent = new PathAgent();
+        int answers = 0;
+        agent.pathCallback += p => { Assert.False(p.error); answers++; };
+        agent.StartPath(new Vector3(2, 0, 2), new Vector3(9, 0, 9));
+        var finder = PathFinder.active!;
+        FrameLoop.Step(1 / 60f);
+        FrameLoop.Step(1 / 60f);
+        Assert.Equal(0, answers);
+        finder.graphSource = g =>
+        {
+            g.Reset(0, 0, 20, 20, 0.5f);
+            g.PaintStrip(new Vector3(10, 0, 0), new Vector3(10, 0, 20), 20f);
+        };
+        finder.Scan();
+        FrameLoop.Step(1 / 60f);
+        Assert.Equal(1, answers);
+    }
+
+    [Fact]
     public void Cancelling_or_asking_again_drops_the_outstanding_request()
     {
         var agent = new PathAgent();
@@ -135,9 +157,9 @@ public sealed class PathFinderTests : IDisposable
     }
 
     [Fact]
-    public void A_crowd_of_requests_spreads_over_frames_within_the_budget()
+    public void A_crowd_of_requests_spreads_over_frames_by_the_budget()
     {
-        _finder.frameBudgetMs = 0;
+        _finder.maxPerFrame = 1;
         var agents = new PathAgent[10];
         int answered = 0;
         for (int i = 0; i < agents.Length; i++)
@@ -151,7 +173,7 @@ public sealed class PathFinderTests : IDisposable
             FrameLoop.Step(1 / 60f);
             Assert.Equal(f, answered);
         }
-        _finder.frameBudgetMs = 1000;
+        _finder.maxPerFrame = 10;
         foreach (var a in agents) a.StartPath(new Vector3(1, 0, 1), new Vector3(3, 0, 3));
         FrameLoop.Step(1 / 60f);
         Assert.Equal(20, answered);

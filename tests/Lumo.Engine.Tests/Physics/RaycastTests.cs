@@ -75,6 +75,17 @@ public sealed class RaycastTests
         Assert.Equal(8, d, 3);
         Assert.Null(Hit(new Vector3(6.1f, 10, 0), -Vector3.UnitY, out _));
 
+        // A tall tree on one corner does not make the air over the rest of the model part of it.
+        var tree = new GameObject("tree");
+        tree.transform.SetParent(zone.transform, false);
+        tree.transform.localPosition = new Vector3(0.8f, 4, 0.8f);
+        tree.transform.localScale = new Vector3(0.2f, 3, 0.2f);
+        tree.AddComponent<MeshRenderer>().mesh = mesh;
+        Assert.Equal("zone", Hit(new Vector3(5.8f, 10, 0.8f), -Vector3.UnitY, out d));
+        Assert.Equal(3, d, 3);
+        Assert.Null(Hit(new Vector3(0, 5, 0), Vector3.UnitX, out _));
+        Assert.Equal("zone", Hit(new Vector3(0, 1.5f, 0), Vector3.UnitX, out _));
+
         // The model grows (its next stage): the shape follows without being told.
         model.transform.localScale = new Vector3(3, 1, 1);
         Assert.Equal("zone", Hit(new Vector3(7.5f, 10, 0), -Vector3.UnitY, out _));

@@ -41,6 +41,33 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void Copies_of_a_template_get_their_own_click_listeners()
+    {
+        var script = UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var clicks = new List<string>();
+        GameObject template;
+        using (World.BeginTemplate())
+        {
+            template = new GameObject("Buy", rect: true);
+            ((RectTransform)template.transform).SetAnchor(new Vector2(0.5f), Vector2.Zero, new Vector2(200, 80));
+            template.AddComponent<Image>();
+            template.AddComponent<Button>().onClick.AddListener(() => clicks.Add("template"));
+        }
+        var a = SceneObject.Instantiate(template, canvas.transform, false);
+        var b = SceneObject.Instantiate(template, canvas.transform, false);
+        ((RectTransform)b.transform).anchoredPosition = new Vector2(0, 300);
+        a.GetComponent<Button>()!.onClick.RemoveAllListeners();
+        a.GetComponent<Button>()!.onClick.AddListener(() => clicks.Add("a"));
+
+        script.Press(new Vector2(375, 667), 1).Press(new Vector2(375, 967), 1);
+        UIKit.Play(script);
+        Assert.Equal(new[] { "a", "template" }, clicks);
+        Assert.Equal(1, template.GetComponent<Button>()!.onClick.listenerCount);
+        Assert.Same(b.GetComponent<Image>(), b.GetComponent<Button>()!.targetGraphic);
+    }
+
+    [Fact]
     public void Hover_tints_the_button_and_a_press_darkens_it_until_release()
     {
         var script = UIKit.Begin();
@@ -137,6 +164,29 @@ public sealed class EventTests
         UIKit.Play(script);
         UIKit.Step(120);
         Assert.Equal(0, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_mouse_and_stops_at_its_ends()
+    {
+        var script = UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var viewport = UIKit.Image("Viewport", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = UIKit.Rect("Content", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(400, 600));
+        content.pivot = new Vector2(0.5f, 1);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+
+        script.Wheel(new Vector2(375, 667), -2).Wheel(new Vector2(50, 50), -2);
+        UIKit.Play(script);
+        Assert.Equal(120, content.anchoredPosition.Y, 2); // two notches down; the second turn was beside the list
+        script.Wheel(new Vector2(375, 667), -10);
+        UIKit.Play(script);
+        Assert.Equal(200, content.anchoredPosition.Y, 2); // the content is 200 taller than its viewport
+        script.Wheel(new Vector2(375, 667), 10);
+        UIKit.Play(script);
+        Assert.Equal(0, content.anchoredPosition.Y, 2);
     }
 
     [Fact]

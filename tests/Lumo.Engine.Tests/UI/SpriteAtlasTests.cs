@@ -45,6 +45,27 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
+    public void A_window_being_resized_repaints_the_atlases_once_its_size_has_settled()
+    {
+        UIKit.Begin(new ViewMapping(0, 0, 540, 960));
+        UIKit.Canvas();
+        var scales = new List<float>();
+        SpriteAtlases.Register("SpriteAtlas/Test", s => { scales.Add(s); return Paint(s); });
+        UIKit.Step();
+        Assert.NotNull(SpriteAtlases.Get("SpriteAtlas/Test"));
+        // a drag through many sizes, then a rest
+        for (int w = 560; w <= 760; w += 20)
+        {
+            Input.SetViewport(new ViewMapping(0, 0, w, (int)(w * 16 / 9f)));
+            UIKit.Step();
+        }
+        Assert.Single(scales);
+        UIKit.Step(15);
+        Assert.Equal(2, scales.Count);
+        Assert.Equal(Input.viewport.scale, scales[^1], 4);
+    }
+
+    [Fact]
     public void A_failing_painter_or_an_unknown_path_gives_no_atlas_and_a_sprite_must_lie_in_its_texture()
     {
         SpriteAtlases.Register("SpriteAtlas/Broken", _ => throw new InvalidOperationException("boom"));

@@ -11,7 +11,9 @@ internal static class UIKit
         FrameLoop.ResetAll();
         var script = new ScriptedInputSource();
         Input.Use(script);
-        Input.SetViewport(view ?? new ViewMapping(0, 0, 540, 960));
+        var v = view ?? new ViewMapping(0, 0, 540, 960);
+        Input.SetViewport(v);
+        Lumo.Engine.Rendering.Screen.SetResolution(v.width, v.height);
         return script;
     }
 

@@ -54,6 +54,9 @@ public class StaticStateScanTests
         "Lumo.Engine.UI.Text._lineStart",
         "Lumo.Engine.UI.Text._lineEnd",
         "Lumo.Engine.UI.Text._lineWidth",
+        // The panel names' fixed lists, read-only.
+        "Lumo.UI.NOMASK",
+        "Lumo.UI.dicBar",
         // One connection pool for the process, and an empty map nobody writes to.
         "Lumo.Engine.HttpFormClient.Shared",
         "Lumo.Engine.JsonLinesEventLog.NoParameters",

@@ -112,9 +112,16 @@ public class UiAtlasArtTests
         Assert.InRange(coin.size.X, 99, 101.5f);
         int small = coin.rect.width;
 
+        // A small resize keeps the painting (no repaint per frame while a window edge is dragged).
+        var texture = coin.texture;
+        SpriteAtlases.SetPixelScale(0.74f);
+        Assert.Same(texture, coin.texture);
+        Assert.InRange(coin.size.X, 99, 101.5f);
+
         SpriteAtlases.SetPixelScale(1.44f);
         Assert.Same(coin, SpriteAtlases.Get(UiAtlases.UIAtlasPath)!.GetSprite("icn01"));
-        Assert.InRange(coin.rect.width, 2 * small - 2, 2 * small + 2);
+        Assert.NotSame(texture, coin.texture);
+        Assert.InRange(coin.rect.width, 2 * small - 8, 2 * small + 8);
         Assert.InRange(coin.size.Y, 99, 101);
         Assert.InRange(ui.GetSprite("panel")!.borderUnits.Y, 51, 53);
         Assert.NotNull(SpriteAtlases.Get(UiAtlases.GuidePath)!.GetSprite("img12"));

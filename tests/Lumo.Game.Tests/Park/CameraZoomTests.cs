@@ -50,7 +50,7 @@ public sealed class CameraZoomTests : IDisposable
         { "wheel away one notch", 0.5f, s => s.Wheel(Mid, 1), 0.4f },
         { "wheel back three notches", 0.5f, s => s.Wheel(Mid, -3), 0.8f },
         { "ctrl + drag up 150", 0.5f, s => s.Drag(Mid, Mid + new Vector2(0, 150), 5, modifiers: KeyModifiers.Control), 0.3f },
-        { "past the end", 0.8f, s => s.Pinch(Mid, 760, 10, 6), 1f },
+        { "past the end", 0.2f, s => s.Pinch(Mid, 700, 10, 6), 1f },
         { "past the other end", 0.1f, s => s.Wheel(Mid, 4).Wheel(Mid, 4), 0f },
         { "pinch on a panel", 0.5f, s => s.Pinch(new Vector2(375, 1200), 500, 125, 6), 0.5f },
         { "wheel over a panel", 0.5f, s => s.Wheel(new Vector2(375, 1200), 2), 0.5f },
@@ -66,6 +66,27 @@ public sealed class CameraZoomTests : IDisposable
         Play();
         Assert.True(MathF.Abs(to - _zoom.CurrentZoomFactor) < 1e-4f, $"{name}: {_zoom.CurrentZoomFactor}");
         Assert.Equal(5 + to * 10, _camera.orthographicSize, 3);
+    }
+
+    [Theory]
+    [InlineData(2, true)]     // the wheel: the ground under the mouse stays under it
+    [InlineData(-2, true)]
+    [InlineData(0, false)]    // two fingers: about the middle of the view
+    public void The_wheel_zooms_about_the_mouse_and_fingers_about_the_middle(float notches, bool anchored)
+    {
+        _zoom.SetZoom(0.5f);
+        var at = new Vector2(150, 400);
+        var screen = Input.viewport.ReferenceToScreen(at);
+        Vector3 Under() => QuoMathUtil.GetPointInPlane(_camera, new Vector3(screen, 0), new Plane(Vector3.UnitY, 0));
+        var before = Under();
+        var middle = _pan.CalculateFocusedPoint();
+        if (notches != 0) _script.Wheel(at, notches);
+        else _script.Pinch(at, 100, 250, 5);
+        Play();
+        Assert.NotEqual(0.5f, _zoom.CurrentZoomFactor);
+        if (anchored) Assert.True(Vector3.Distance(before, Under()) < 1e-3f, $"{before} -> {Under()}");
+        else Assert.True(Vector3.Distance(middle, _pan.CalculateFocusedPoint()) < 1e-3f);
+        Assert.Equal(10, Vector3.Distance(_pan.CalculateFocusedPoint(), _pan.transform.position), 3);
     }
 
     [Theory]

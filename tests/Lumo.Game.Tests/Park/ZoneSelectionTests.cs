@@ -48,7 +48,7 @@ public sealed class ZoneSelectionTests
         int steps = 0;
         EventCenter.AddListener(EventID.GUIDENODEMOVE, _ => steps++);
         var opened = new List<string>();
-        ZoneSelector.showPanel = (name, layer, type, ride) => opened.Add($"{name}@{layer} {type} {ride}");
+        FakePanels.Register(opened);
 
         script.Press(OnScreen(Zone(h, zone).position + new Vector3(0, 0.5f, 0)), 3);
         h.Frames(6);
@@ -58,7 +58,62 @@ public sealed class ZoneSelectionTests
         else Assert.EndsWith(logged, Assert.Single(lines));
         Assert.Equal(tutorialStep ? 1 : 0, steps);
         Assert.Equal(logged != null && !tutorialStep ? 1 : 0, opened.Count);
-        if (zone == "built ride") Assert.Equal("UIDetailInfoPanel@2 RIDE DDS", opened[0]);
+        if (opened.Count == 0) return;
+        // Opened by the panel manager on layer 2 and shown the zone.
+        var name = zone == "office" ? UI.UIOVERVIEWPANEL : UI.UIDETAILINFOPANEL;
+        var panels = DataHub.Get<Client.PanelManager>()!;
+        Assert.Same(panels.m_Layer2, panels.GetUI(name)!.transform.parent);
+        Assert.Equal(zone switch
+        {
+            "office" => "overview view 0",
+            "built ride" => "RIDE DDS look False from none",
+            "coal" => "COAL DDS look False from none",
+            _ => "POWERHOUSE DDS look False from none",
+        }, opened[0]);
+    }
+
+    [Fact]
+    public void Without_the_panel_in_this_build_a_click_only_logs_the_selection()
+    {
+        // Only what the content registers: no stand-in panel left by another test.
+        Resources.ClearRegistrations();
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var script = new ScriptedInputSource();
+        Input.Use(script);
+        h.Seconds(1);
+        script.Press(OnScreen(Zone(h, "built ride").position), 3);
+        h.Frames(6);
+        Assert.True(h.Logged("Zone selected: RIDE DDS"));
+        Assert.Null(DataHub.Get<Client.PanelManager>()!.GetUI(UI.UIDETAILINFOPANEL));
+        Assert.Empty(h.Errors);
+    }
+
+    /// <summary>Stand-ins for the upgrade panel and the overview that write down what they were shown.</summary>
+    private sealed class FakePanels : Component, IZonePanel, IOverviewPanel
+    {
+        // Shared on purpose: copying a template copies its lists.
+        private static List<string>? seen;
+
+        public void Init(ConstStr.ZoneType zone_type, ConstStr.RideType ride_type, bool look, string? formUIName) =>
+            seen?.Add($"{zone_type} {ride_type} look {look} from {formUIName ?? "none"}");
+
+        public int targetView
+        {
+            get => -1;
+            set => seen?.Add("overview view " + value);
+        }
+
+        public static void Register(List<string> into)
+        {
+            seen = into;
+            foreach (var name in new[] { UI.UIDETAILINFOPANEL, UI.UIOVERVIEWPANEL })
+                Resources.RegisterTemplate(name, () =>
+                {
+                    var go = new GameObject(name, rect: true);
+                    go.AddComponent<FakePanels>();
+                    return go;
+                });
+        }
     }
 
     [Theory]
@@ -77,6 +132,35 @@ public sealed class ZoneSelectionTests
         script.Press(at, 3);
         h.Frames(6);
         Assert.Equal(selected, h.Logged("Zone selected: RIDE DDS"));
+    }
+
+    [Fact]
+    public void A_click_on_a_real_button_over_a_ride_presses_the_button_and_selects_nothing()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var script = new ScriptedInputSource();
+        Input.Use(script);
+        h.Seconds(1);
+        var at = OnScreen(Zone(h, "built ride").position);
+        var canvas = new GameObject("Overlay", rect: true).AddComponent<Lumo.Engine.UI.Canvas>();
+        var rt = (RectTransform)new GameObject("Info", rect: true).transform;
+        rt.SetParent(canvas.transform, false);
+        rt.SetAnchor(new Vector2(0.5f), at - new Vector2(375, 667), new Vector2(160, 90));
+        rt.gameObject.AddComponent<Lumo.Engine.UI.Image>();
+        int clicks = 0;
+        rt.gameObject.AddComponent<Lumo.Engine.UI.Button>().onClick.AddListener(() => clicks++);
+        h.Frames(1);
+
+        script.Press(at, 3);
+        h.Frames(6);
+        Assert.Equal(1, clicks);
+        Assert.False(h.Logged("Zone selected"));
+
+        // Below the button, on the front of the lot (behind the coal mine's tall corner), the ride is picked.
+        script.Press(at + new Vector2(0, -80), 3);
+        h.Frames(6);
+        Assert.Equal(1, clicks);
+        Assert.True(h.Logged("Zone selected: RIDE DDS"));
     }
 
     [Fact]

@@ -32,10 +32,10 @@ public sealed class FeedbackEffectTests
         Assert.Empty(money.effects);
         Assert.False(burst.activeSelf);
         h.Seconds(0.5); // 1 s into the text: risen 10, not fading yet
-        Assert.Equal(y0 + 10, shown.go.transform.localPosition.Y, 0.5f);
+        Assert.Equal(y0 + 10, shown.label.rectTransform.anchoredPosition.Y, 0.5f);
         Assert.True(shown.label.color.a > 0.95f);
         h.Seconds(0.5);
-        Assert.Equal(y0 + 15, shown.go.transform.localPosition.Y, 0.5f);
+        Assert.Equal(y0 + 15, shown.label.rectTransform.anchoredPosition.Y, 0.5f);
         Assert.Equal(0.5f, shown.label.color.a, 0.05f);
         h.Seconds(0.55);
         Assert.Empty(text.sequences);

@@ -1,5 +1,6 @@
 using Lumo.Engine.Particles;
 using Lumo.Engine.Rendering;
+using Lumo.Engine.UI;
 
 namespace Lumo.Content.Models.Effects;
 
@@ -59,15 +60,25 @@ public static class HudTemplates
         return root;
     }
 
-    /// <summary>The price that rises over the booth: warm gold in the bold glyph face.</summary>
+    /// <summary>The price that rises over the booth: bold warm gold on a small world canvas that keeps its size on screen as the view zooms.</summary>
     public static GameObject FloatingText()
     {
-        var root = new GameObject("HUDTEXT");
-        var r = Parts.Mesh(root.transform, "glyphs", QuoGlyphFont.MeshOf("+"), Overlay);
-        var label = root.AddComponent<QuoWorldText>();
-        label.target = r;
-        label.size = 0.75f;
-        label.color = new Color(1f, 0.86f, 0.25f, 1f);
+        var root = new GameObject("HUDTEXT", rect: true);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.zoomReference = Scenes.MainScene.DefaultZoom;
+        ((RectTransform)root.transform).sizeDelta = new Vector2(240, 60);
+        var go = new GameObject("text", rect: true);
+        go.transform.SetParent(root.transform, false);
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = new Vector2(240, 60);
+        var label = go.AddComponent<Text>();
+        label.text = "+";
+        label.fontSize = 30;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.color = new Color(1f, 0.8f, 0.12f, 1f);
         return root;
     }
 

@@ -32,4 +32,8 @@ public sealed class GameOptions
     public bool NoMsaa;
     /// <summary>Log each pointer press, move, release, wheel notch and key in window and reference coordinates.</summary>
     public bool DevLogInput;
+    /// <summary>The window's starting size in pixels (null: 540 × 960).</summary>
+    public (int width, int height)? WindowSize;
+    /// <summary>Log the island camera's drags, glides, rests and view sizes.</summary>
+    public bool DevLogCamera;
 }

@@ -12,7 +12,7 @@ public class QuoCollectMoneyController : Component
 
     private readonly List<(GameObject coins, float releaseAt)> _showing = new(4);
 
-    private static string PoolName => QuoObjectPoolName.EFFECT_COLLECT_COIN.ToString();
+    private static readonly string PoolName = QuoObjectPoolName.EFFECT_COLLECT_COIN.ToString();
 
     public void Show(Vector3 from_pos)
     {

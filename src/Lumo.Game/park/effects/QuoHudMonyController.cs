@@ -14,7 +14,7 @@ public class QuoHudMonyController : Component
     /// <summary>The bursts showing, oldest first, with the time each goes back.</summary>
     public readonly List<(GameObject burst, float releaseAt)> effects = new(16);
 
-    private static string PoolName => QuoObjectPoolName.HUDMONEY.ToString();
+    private static readonly string PoolName = QuoObjectPoolName.HUDMONEY.ToString();
 
     public void Show(Vector3 from_pos)
     {

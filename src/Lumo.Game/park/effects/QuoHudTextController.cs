@@ -1,11 +1,12 @@
 using Client;
 using Lumo.Engine.Rendering;
+using Lumo.Engine.UI;
 
 namespace Lumo;
 
 /// <summary>
-/// Floating texts over the park (a ticket's price): each rises 20 units of the canvas over 2 s and fades out
-/// over its second half, then goes back to its pool.
+/// Floating texts over the park (a ticket's price), each on its own small world canvas: the text rises 20
+/// reference units over 2 s and fades out over its second half, then goes back to its pool.
 /// </summary>
 public class QuoHudTextController : Component
 {
@@ -19,7 +20,7 @@ public class QuoHudTextController : Component
     public struct Playing
     {
         public GameObject go;
-        public QuoWorldText label;
+        public Text label;
         public float startedAt;
         public float startY;
     }
@@ -27,7 +28,7 @@ public class QuoHudTextController : Component
     /// <summary>The texts playing, oldest first.</summary>
     public readonly List<Playing> sequences = new(16);
 
-    private static string PoolName => QuoObjectPoolName.HUDTEXT.ToString();
+    private static readonly string PoolName = QuoObjectPoolName.HUDTEXT.ToString();
 
     public void Show(string text, Vector3 from_pos)
     {
@@ -36,7 +37,7 @@ public class QuoHudTextController : Component
         if (pools == null || prefabText == null) return;
         if (pools.GetPool(PoolName) == null) pools.CreatePool(PoolName, 1, 1, prefabText);
         var go = pools.Get(PoolName);
-        var label = go?.GetComponent<QuoWorldText>();
+        var label = go?.GetComponentInChildren<Text>(true);
         if (go == null || label == null) return;
         go.SetActive(true);
         var t = go.transform;
@@ -49,7 +50,9 @@ public class QuoHudTextController : Component
         label.text = text;
         var c = label.color;
         label.color = new Color(c.r, c.g, c.b, 1f);
-        sequences.Add(new Playing { go = go, label = label, startedAt = Time.time, startY = t.localPosition.Y });
+        var rect = label.rectTransform;
+        rect.anchoredPosition = Vector2.Zero;
+        sequences.Add(new Playing { go = go, label = label, startedAt = Time.time, startY = 0 });
     }
 
     protected override void Update()
@@ -71,9 +74,8 @@ public class QuoHudTextController : Component
 
     private void Sample(in Playing p, float e)
     {
-        var t = p.go.transform;
-        var local = t.localPosition;
-        t.localPosition = new Vector3(local.X, p.startY + Rise * MathEx.Clamp01(e / Seconds), local.Z);
+        var rect = p.label.rectTransform;
+        rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, p.startY + Rise * MathEx.Clamp01(e / Seconds));
         var c = p.label.color;
         p.label.color = new Color(c.r, c.g, c.b, 1f - MathEx.Clamp01((e - FadeFrom) / (Seconds - FadeFrom)));
     }

@@ -187,7 +187,12 @@ public sealed class UnitWalkController : Component
     /// <summary>Walks <paramref name="pathPoints"/>, appended to the ring (stop the walker first).</summary>
     public void MoveWithPath(IReadOnlyList<Vector3> pathPoints)
     {
-        _seeker?.CancelCurrentPathRequest();
+        if (_seeker != null && !_seeker.IsDone())
+        {
+            _seeker.CancelCurrentPathRequest();
+            // A cancelled request never answers: a manual one must not stay pending for ever.
+            _isManualPathCalculating = false;
+        }
         // The route names belong to a path-finding walk; a ready path must not be cached under them.
         _pointFromName = "";
         _pointToName = "";
@@ -306,6 +311,8 @@ public sealed class UnitWalkController : Component
     /// <summary>Stops the walker where it stands, without events; the outstanding request stays.</summary>
     public void ForceStopWalk()
     {
+        // A pose still being computed from the old segment would move it on by a frame.
+        System.MarkMoved(_myJobHandle);
         System.RemoveUnitActive(this);
         ResetSegments();
         System.SetSegment(_myJobHandle, _model.Segments[0]);

@@ -112,10 +112,11 @@ public sealed class UnitWalkSystem
     {
         if (!_initialized) return;
         _currentTime += deltaTime;
-        Collect(wait: true);
-        Array.Copy(_segments, _segmentsNative, MAX_SIMULATENOUS_PEOPLE);
-        Array.Copy(_moves, _movesAtSnapshot, MAX_SIMULATENOUS_PEOPLE);
+        Collect();
+        // Slots are handed out in order: those past the registered walkers are never read.
         _jobCount = _transforms.Count;
+        Array.Copy(_segments, _segmentsNative, _jobCount);
+        Array.Copy(_moves, _movesAtSnapshot, _jobCount);
         _job = new UnitWalkJob { segments = _segmentsNative, time = _currentTime, poses = _poses };
         _unitJobHandle = JobSystem.Schedule(_jobCount, _jobBody, _unitJobHandle);
         _posesPending = true;
@@ -127,15 +128,14 @@ public sealed class UnitWalkSystem
     /// </summary>
     public bool EndJob(bool forceEnd)
     {
-        if (forceEnd) Collect(wait: true);
-        if (!_unitJobHandle.IsCompleted) return false;
-        Collect(wait: true);
+        if (!forceEnd && !_unitJobHandle.IsCompleted) return false;
+        Collect();
         return true;
     }
 
-    private void Collect(bool wait)
+    // Waits for the job if need be, then applies its poses once.
+    private void Collect()
     {
-        if (!wait && !_unitJobHandle.IsCompleted) return;
         _unitJobHandle.Complete();
         _unitJobHandle = default;
         if (!_posesPending) return;
