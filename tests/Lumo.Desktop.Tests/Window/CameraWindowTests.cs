@@ -48,7 +48,7 @@ public sealed partial class CameraWindowTests : WindowTest
         Assert.True(_display.Display != null, _display.Problem);
         Assert.True(XTool.Available, "xdotool is needed for this test (apt-get install xdotool)");
         string d = _display.Display!;
-        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--dev-skip-tutorial", "--verbose", "--mute", "--seconds", "90",
+        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--verbose", "--dev-skip-tutorial", "--mute", "--seconds", "90",
             "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
