@@ -352,7 +352,7 @@ public sealed class QuoGameSystem : Component
         QuoWalkableArea.Scan(this);
     }
 
-    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    /// <summary>How many times the walkable grid has been scanned in this scene.</summary>
     public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>
