@@ -284,11 +284,21 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
     /// <summary>The price in green or red, and the button with it; its dot only while the shortage warning shows.</summary>
     public void RefreshCostText()
     {
-        bool ok = Util.CheckCost(coin_need, out var str);
-        txtCost.text = str;
+        // Every second the balance changes; the text only when the price or its colour does.
+        bool ok = coin_need != 0 && coin_need <= UserData.GetCoin();
+        if (coin_need != shownCost || ok != shownOk)
+        {
+            Util.CheckCost(coin_need, out var str);
+            txtCost.text = str;
+            shownCost = coin_need;
+            shownOk = ok;
+        }
         Util.ObjUnEnable(btnUp, !ok);
         redDot.SetActive(ok && warn.activeSelf);
     }
+
+    private double shownCost = double.NaN;
+    private bool shownOk;
 
     private void ShowAtMax()
     {
@@ -298,6 +308,7 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         txtPower2.text = "--";
         upLv.text = "--";
         txtCost.text = "--";
+        shownCost = double.NaN;
         canUpLvs = 0;
         coin_need = 0;
     }
@@ -353,8 +364,11 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         if (IsAtMax) ShowAtMax();
         else if (Mulit == ModeMax)
         {
+            int n = canUpLvs;
+            double need = coin_need;
             AutoMax();
-            RefreshCanUpLvsDetail();
+            if (n != canUpLvs || need != coin_need) RefreshCanUpLvsDetail();
+            else RefreshCostText();
         }
         else RefreshCostText();
     }
