@@ -211,6 +211,7 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         }
         FoucsOn(null, 2);
         if (!QuoPurchase.TryBuildRide(game, isLandData)) return;
+        Util.Log($"Build list: built {m.rideType}");
         TimerManager.Stop(CheckBuildTimer);
         DataHub.Get<PanelManager>()?.Close(Name, null);
     }
