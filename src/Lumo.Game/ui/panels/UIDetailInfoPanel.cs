@@ -43,6 +43,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
     private Slider sldLv = null!, sldLvMax = null!;
     private GameObject power = null!, warn = null!, btnUp = null!, redDot = null!;
     private bool widgetsFound;
+    private RectTransform income = null!;
+    private float incomeX;
     private string[]? costs, outputs;
 
     public bool IsAtMax => level >= max;
@@ -134,6 +136,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         txtIncome1 = Get<Text>("Income/txtIncome1");
         txtIncome2 = Get<Text>("Income/txtIncome2");
         power = Obj("power");
+        income = (RectTransform)t.Find("Income")!;
+        incomeX = income.anchoredPosition.X;
         txtPower1 = Get<Text>("power/txtPower1");
         txtPower2 = Get<Text>("power/txtPower2");
         warn = Obj("Warn");
@@ -172,6 +176,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
 
         var now = (Output(level) * Factor()).ToShortUnitWithUnits();
         txtIncome1.text = now + "/s";
+        // Alone (no power group) the output sits in the middle.
+        income.anchoredPosition = new Vector2(zoneType == ConstStr.ZoneType.RIDE ? incomeX : 0, income.anchoredPosition.Y);
         if (zoneType == ConstStr.ZoneType.RIDE)
         {
             power.SetActive(true);
