@@ -25,8 +25,8 @@ public static class WindowHost
         Application.isHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        // Multisampling costs far more than it gives under software GL; LUMO_MSAA=1 turns it on.
-        if (Environment.GetEnvironmentVariable("LUMO_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
+        if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
@@ -36,7 +36,7 @@ public static class WindowHost
         // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
+        Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.AudioOutput.Open(o, window: true));
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
@@ -67,7 +67,7 @@ public static class WindowHost
                 if (now != background)
                 {
                     background = now;
-                    EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
+                    EngineLog.Debug(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
                 }
                 if (background)
@@ -89,7 +89,7 @@ public static class WindowHost
                 if (o.Screenshot != null && IsLastFrame(o, stats)) SaveScreenshot(o.Screenshot);
                 Raylib.EndDrawing();
                 stats.EndFrame();
-                if (stats.Frames == 1) EngineLog.Info($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
+                if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
             }
             // Leaving is going to the background for good: everything of value reaches the disk.
             FrameLoop.SetPaused(true);

@@ -52,33 +52,24 @@ public sealed class MeshKit
     internal Matrix4x4 At(Vector3 at) => Matrix4x4.CreateTranslation(at) * _m;
 
     /// <summary>A triangle in local coordinates, counter-clockwise seen from its front.</summary>
-    public void Tri(Vector3 a, Vector3 b, Vector3 c, Color32 color)
-    {
-        a = ToWorld(a); b = ToWorld(b); c = ToWorld(c);
-        var n = Vector3.Cross(b - a, c - a);
-        float len = n.Length();
-        if (len < 1e-9f) return;
-        n /= len;
-        int i = _b.AddVertex(a, n, color);
-        _b.AddVertex(b, n, color);
-        _b.AddVertex(c, n, color);
-        _b.AddTriangle(i, i + 1, i + 2);
-    }
+    public void Tri(Vector3 a, Vector3 b, Vector3 c, Color32 color) => Fan([a, b, c], color);
 
     /// <summary>A planar quad a-b-c-d, counter-clockwise seen from its front.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color) => Fan([a, b, c, d], color);
+
+    // A flat face fanned from its first corner, its normal from the winding; a face without area adds nothing.
+    private void Fan(ReadOnlySpan<Vector3> corners, Color32 color)
     {
-        a = ToWorld(a); b = ToWorld(b); c = ToWorld(c); d = ToWorld(d);
-        var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
+        Span<Vector3> p = stackalloc Vector3[corners.Length];
+        for (int k = 0; k < p.Length; k++) p[k] = ToWorld(corners[k]);
+        var n = Vector3.Zero;
+        for (int k = 1; k + 1 < p.Length; k++) n += Vector3.Cross(p[k] - p[0], p[k + 1] - p[0]);
         float len = n.Length();
         if (len < 1e-9f) return;
         n /= len;
-        int i = _b.AddVertex(a, n, color);
-        _b.AddVertex(b, n, color);
-        _b.AddVertex(c, n, color);
-        _b.AddVertex(d, n, color);
-        _b.AddTriangle(i, i + 1, i + 2);
-        _b.AddTriangle(i, i + 2, i + 3);
+        int start = _b.AddVertex(p[0], n, color);
+        for (int k = 1; k < p.Length; k++) _b.AddVertex(p[k], n, color);
+        for (int k = 1; k + 1 < p.Length; k++) _b.AddTriangle(start, start + k, start + k + 1);
     }
 
     /// <summary>A shared-vertex grid (smooth normals up): water surfaces that the shader swells.</summary>

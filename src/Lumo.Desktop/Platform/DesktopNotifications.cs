@@ -55,7 +55,7 @@ public sealed class DesktopNotifications : INotificationService
             notifierLookedUp = true;
         }
         // Reminders of an earlier run can no longer be shown by anyone, and the player is back anyway.
-        if (File.Exists(path) && !HoldsNoReminders()) Save();
+        if (!HoldsNoReminders()) Save();
     }
 
     /// <summary>Installs the service for this process and checks for due reminders after every frame.</summary>
@@ -153,7 +153,7 @@ public sealed class DesktopNotifications : INotificationService
         if (notifierLookedUp) return notifier;
         notifierLookedUp = true;
         notifier = FindOnPath("notify-send");
-        if (notifier == null) EngineLog.Info("notify-send is not installed; reminders that come due are dropped.");
+        if (notifier == null) EngineLog.Debug("notify-send is not installed; reminders that come due are dropped.");
         return notifier;
     }
 
@@ -176,16 +176,41 @@ public sealed class DesktopNotifications : INotificationService
         return null;
     }
 
+    /// <summary>A few reminders of a few hundred bytes each; anything bigger is damage.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
+    /// <summary>
+    /// Whether the file of an earlier run is already empty. A file that cannot be read, or holds something
+    /// else than reminders (nulls, other shapes), is moved aside and counts as not empty, so it is rewritten.
+    /// </summary>
     private bool HoldsNoReminders()
     {
-        try
+        if (!SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
         {
-            return JsonSerializer.Deserialize<FileContent>(File.ReadAllText(path))?.Reminders.Count == 0;
-        }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
-        {
+            if (problem == null) return true;
+            SetAside($"cannot be read ({problem})");
             return false;
         }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("reminders", out var list) &&
+                list.ValueKind == JsonValueKind.Array)
+                return list.GetArrayLength() == 0;
+            SetAside("does not hold a list of reminders");
+        }
+        catch (JsonException ex)
+        {
+            SetAside($"is not valid JSON ({ex.Message})");
+        }
+        return false;
+    }
+
+    private void SetAside(string what)
+    {
+        EngineLog.Warning($"Reminders file {path} {what}; it is replaced by an empty one.");
+        SmallFile.MoveAside(path);
     }
 
     private void Save()

@@ -20,21 +20,38 @@ public static class Preferences
 
     private static string FilePath => Path.Combine(AppPaths.DataDirectory, FileName);
 
+    /// <summary>A handful of keys; anything bigger is damage.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
     private static Dictionary<string, JsonElement> Load()
     {
+        var values = new Dictionary<string, JsonElement>();
+        if (!SmallFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem))
+        {
+            if (problem != null) SetAside($"cannot be read ({problem})");
+            return values;
+        }
         try
         {
-            if (File.Exists(FilePath))
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                var d = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(FilePath));
-                if (d != null) return d;
+                SetAside($"holds {doc.RootElement.ValueKind} instead of an object");
+                return values;
             }
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException ex)
         {
-            EngineLog.Error($"Preferences could not be read, starting with defaults: {ex.Message}");
+            SetAside($"is not valid JSON ({ex.Message})");
         }
-        return new Dictionary<string, JsonElement>();
+        return values;
+    }
+
+    private static void SetAside(string what)
+    {
+        EngineLog.Error($"Preferences {FilePath} {what}; starting with defaults.");
+        SmallFile.MoveAside(FilePath);
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);

@@ -9,24 +9,51 @@ namespace Lumo.Engine.Serialization;
 /// stream stay text; nothing is ever looked up or created from them. Every length and count is checked
 /// against the bytes that are left, nesting is limited and the number of array items is capped, so any
 /// input either reads or fails with <see cref="NrbfFormatException"/> in time proportional to its length.
-/// Bytes after the end record are ignored.
+/// What the graph takes in memory is charged to a budget of a small multiple of the input's length (array
+/// slots to the item cap instead), and
+/// object ids are hashed with a per-process seed, so no choice of ids or counts makes a short file slow
+/// or big. Bytes after the end record are ignored.
 /// </summary>
 public sealed class NrbfReader
 {
     public const int MaxDepth = 64;
     public const int MaxItems = 1 << 20;
 
+    /// <summary>Bytes of graph the reader may build per byte of input, plus a fixed allowance.</summary>
+    public const int MemoryPerInputByte = 16;
+    public const int MemoryAllowance = 64 << 10;
+
+    // Rough managed sizes, enough to keep the charge in step with what is really allocated.
+    private const int ObjectOverhead = 24;
+    private const int SlotSize = 8;
+    private const int BoxSize = 24;
+
+    private static readonly object False = false, True = true;
+    private static readonly object[] SmallBytes = CreateByteBoxes();
+
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly byte[] _data;
     private int _pos;
     private int _itemBudget = MaxItems;
-    private readonly Dictionary<int, object> _objects = new();
-    private readonly Dictionary<int, string> _libraries = new();
-    private readonly Dictionary<int, NrbfClassInfo> _classes = new();
+    private long _memoryBudget;
+    private readonly Dictionary<int, object> _objects = new(SeededIdComparer.Instance);
+    private readonly Dictionary<int, string> _libraries = new(SeededIdComparer.Instance);
+    private readonly Dictionary<int, NrbfClassInfo> _classes = new(SeededIdComparer.Instance);
     private readonly List<(object?[] Slots, int Index, int Id)> _fixups = new();
 
-    private NrbfReader(byte[] data) => _data = data;
+    private NrbfReader(byte[] data)
+    {
+        _data = data;
+        _memoryBudget = MemoryAllowance + (long)data.Length * MemoryPerInputByte;
+    }
+
+    private static object[] CreateByteBoxes()
+    {
+        var boxes = new object[256];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = (byte)i;
+        return boxes;
+    }
 
     /// <summary>The root of the graph: an <see cref="NrbfObject"/>, an <see cref="NrbfArray"/> or a string.</summary>
     public static object Read(ReadOnlySpan<byte> data) => new NrbfReader(data.ToArray()).ReadStream();
@@ -98,7 +125,9 @@ public sealed class NrbfReader
             case NrbfRecordType.MemberReference:
             {
                 int id = ReadInt32();
-                return _objects.TryGetValue(id, out var known) ? known : new Pending(id);
+                if (_objects.TryGetValue(id, out var known)) return known;
+                Charge(ObjectOverhead + 32); // the pending reference and its later fix-up
+                return new Pending(id);
             }
             case NrbfRecordType.ObjectNull:
                 return null;
@@ -123,7 +152,10 @@ public sealed class NrbfReader
         else
         {
             var name = ReadString();
-            int count = ReadCount();
+            int count = ReadInt32();
+            // Each member takes at least a name byte and a kind byte.
+            if (count < 0 || count > Remaining / 2) throw Fail($"member count {count} does not fit the data");
+            Charge(ObjectOverhead * 3 + (long)count * (SlotSize + sizeof(NrbfBinaryType) + 32));
             var names = new string[count];
             for (int i = 0; i < count; i++) names[i] = ReadString();
             var kinds = new NrbfBinaryType[count];
@@ -140,6 +172,7 @@ public sealed class NrbfReader
             if (!_classes.TryAdd(id, info)) throw Fail($"class description {id} given twice");
         }
 
+        Charge(ObjectOverhead * 3 + (long)info.MemberCount * SlotSize);
         var values = new object?[info.MemberCount];
         var obj = new NrbfObject(info, id < 0, values);
         Register(id, obj);
@@ -186,6 +219,9 @@ public sealed class NrbfReader
             }
         }
 
+        // The slots themselves are held to the stream's item budget: runs of nulls legitimately make an
+        // array far longer than its bytes.
+        Charge(ObjectOverhead * 2);
         var items = new object?[length];
         var array = new NrbfArray(elementType, items);
         Register(id, array);
@@ -230,6 +266,7 @@ public sealed class NrbfReader
     private void Register(int id, object value)
     {
         if (id == 0) throw Fail("object id 0");
+        Charge(32); // the id table's entry
         if (!_objects.TryAdd(id, value)) throw Fail($"object id {id} used twice");
     }
 
@@ -271,8 +308,12 @@ public sealed class NrbfReader
         {
             case NrbfPrimitiveType.Boolean:
                 byte b = ReadByte();
-                return b switch { 0 => false, 1 => true, _ => throw Fail($"boolean byte {b}") };
-            case NrbfPrimitiveType.Byte: return ReadByte();
+                return b switch { 0 => False, 1 => True, _ => throw Fail($"boolean byte {b}") };
+            case NrbfPrimitiveType.Byte: return SmallBytes[ReadByte()];
+        }
+        Charge(BoxSize);
+        switch (code)
+        {
             case NrbfPrimitiveType.SByte: return (sbyte)ReadByte();
             case NrbfPrimitiveType.Char: return ReadChar();
             case NrbfPrimitiveType.Decimal:
@@ -321,6 +362,8 @@ public sealed class NrbfReader
             if ((b & 0x80) == 0) break;
         }
         if (length < 0 || length > Remaining) throw Fail("string longer than the data");
+        if (length == 0) return "";
+        Charge(ObjectOverhead + 2L * length);
         var s = Decode(_pos, length);
         _pos += length;
         return s;
@@ -339,14 +382,6 @@ public sealed class NrbfReader
         }
     }
 
-    /// <summary>A length or count: never negative, never more than there are bytes left.</summary>
-    private int ReadCount()
-    {
-        int n = ReadInt32();
-        if (n < 0 || n > Remaining) throw Fail($"count {n} does not fit the data");
-        return n;
-    }
-
     /// <summary>
     /// An array length. Runs of nulls make an array longer than its bytes, so lengths are held to a budget
     /// of items for the whole stream instead.
@@ -360,6 +395,12 @@ public sealed class NrbfReader
     }
 
     private int Remaining => _data.Length - _pos;
+
+    private void Charge(long bytes)
+    {
+        _memoryBudget -= bytes;
+        if (_memoryBudget < 0) throw Fail("the data describes far more than it holds");
+    }
 
     private byte ReadByte() => _pos < _data.Length ? _data[_pos++] : throw Fail("unexpected end of data");
 
@@ -376,6 +417,14 @@ public sealed class NrbfReader
     private NrbfFormatException Fail(string what) => new($"Bad save stream at byte {_pos}: {what}");
 
     private sealed record Pending(int Id);
+
+    /// <summary>Ids hashed with the process's random seed: a file cannot pick ids that share a bucket.</summary>
+    private sealed class SeededIdComparer : IEqualityComparer<int>
+    {
+        public static readonly SeededIdComparer Instance = new();
+        public bool Equals(int x, int y) => x == y;
+        public int GetHashCode(int id) => HashCode.Combine(id);
+    }
 
     private sealed record NullRun(int Count);
 }

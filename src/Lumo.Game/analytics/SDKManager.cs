@@ -162,7 +162,7 @@ public sealed class SDKManager : Component
     {
         if (string.IsNullOrWhiteSpace(urlPre))
         {
-            if (!_offNoted) Util.Log("SDKManager: no server address (urlPre) is set; the server reports are off.");
+            if (!_offNoted) Util.LogDebug("SDKManager: no server address (urlPre) is set; the server reports are off.");
             _offNoted = true;
             return;
         }

@@ -139,7 +139,7 @@ public sealed class QuoGameSystem : Component
             return;
         }
         long off = now - record.leaveTime;
-        Util.Log("GetOfflineCoin" + off + ":" + now);
+        Util.LogDebug("GetOfflineCoin" + off + ":" + now);
         if (off < MinOfflineSeconds) return;
         double gain = OfflineGain(record.capacity, off, record.ADTime - record.leaveTime,
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
@@ -147,7 +147,7 @@ public sealed class QuoGameSystem : Component
         record.leaveTime = now;
         offlineGain += gain;
         offlineSeconds += off;
-        Util.Log(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
     }
 
     /// <summary>
@@ -254,7 +254,7 @@ public sealed class QuoGameSystem : Component
     }
 
     /// <summary>Called when a reminder's action is chosen.</summary>
-    public void OnAction(string identifier) => Util.Log("Got action " + identifier);
+    public void OnAction(string identifier) => Util.LogDebug("Got action " + identifier);
 
     private static string Text(int id) => LocalizationManager.Instance.Get(id);
 
@@ -344,7 +344,14 @@ public sealed class QuoGameSystem : Component
     }
 
     /// <summary>Rescans the walkable grid: on the first frame and after a ride's new fence changed it.</summary>
-    public void PathFindingScan() => QuoWalkableArea.Scan(this);
+    public void PathFindingScan()
+    {
+        pathFindingScans++;
+        QuoWalkableArea.Scan(this);
+    }
+
+    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>
     public QuoState? CreateState(ConstStr.ZoneType zoneType)

@@ -106,4 +106,32 @@ public sealed class DesktopNotificationsTests : IDisposable
         n.Schedule(new NotificationRequest { Id = 5, DelayMilliseconds = long.MaxValue });
         Assert.Equal(DateTime.MaxValue, n.Pending[0].DueUtc);
     }
+
+    [Theory]
+    [InlineData("{\"reminders\":null}")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("{\"reminders\":{}}")]
+    [InlineData("{\"remin")]
+    [InlineData("too big")]
+    [InlineData("pipe")]
+    public void A_damaged_reminders_file_is_moved_aside_and_replaced_by_an_empty_one(string content)
+    {
+        var file = Path.Combine(dir, DesktopNotifications.FileName);
+        if (content == "pipe")
+        {
+            using var p = Process.Start("mkfifo", file);
+            p.WaitForExit();
+        }
+        else
+        {
+            File.WriteAllText(file, content == "too big" ? new string(' ', DesktopNotifications.MaxFileBytes + 1) : content);
+        }
+
+        var n = Create();
+
+        Assert.Empty(n.Pending);
+        Assert.Empty(FileReminders());
+        Assert.Single(Directory.GetFiles(dir, DesktopNotifications.FileName + SmallFile.CorruptInfix + "*"));
+    }
 }

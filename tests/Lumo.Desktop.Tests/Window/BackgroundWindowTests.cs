@@ -4,22 +4,9 @@ namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>A minimised window is a park in the background: no game time passes until it is restored.</summary>
 [Collection("Window")]
-public sealed class BackgroundWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed class BackgroundWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-background-" + Guid.NewGuid().ToString("N"));
-
-    public BackgroundWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public BackgroundWindowTests(VirtualDisplay display) : base(display, "background") { }
 
     [Fact]
     public void Minimising_stops_game_time_and_restoring_resumes_it()
@@ -37,11 +24,11 @@ public sealed class BackgroundWindowTests : IClassFixture<VirtualDisplay>, IDisp
         try
         {
             var summary = Path.Combine(_dir, "summary.json");
-            using var run = DesktopRun.Launch(d, "--mute", "--dev-skip-tutorial", "--seconds", "60", "--summary", summary,
+            using var run = DesktopRun.Launch(d, "--mute", "--verbose", "--dev-skip-tutorial", "--seconds", "60", "--summary", summary,
                 "--data-dir", Path.Combine(_dir, "data"));
             var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
             Assert.True(window != null, "the window did not appear:\n" + run.Output);
-            Assert.True(run.WaitForLine(l => l.StartsWith("First frame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+            Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
             Thread.Sleep(1000);
 
             XTool.Minimise(d, window!);

@@ -8,22 +8,9 @@ namespace Lumo.Desktop.Tests.Window;
 /// the game's input log shows what the engine received, in window pixels and in reference space.
 /// </summary>
 [Collection("Window")]
-public sealed partial class InputWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed partial class InputWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-input-" + Guid.NewGuid().ToString("N"));
-
-    public InputWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public InputWindowTests(VirtualDisplay display) : base(display, "input") { }
 
     private sealed record Sample(int Id, string Phase, string Button, int WindowX, int WindowY, float RefX, float RefY, bool InView);
 
@@ -51,11 +38,11 @@ public sealed partial class InputWindowTests : IClassFixture<VirtualDisplay>, ID
         Assert.True(_display.Display != null, _display.Problem);
         Assert.True(XTool.Available, "xdotool is needed for this test (apt-get install xdotool)");
         string d = _display.Display!;
-        using var run = DesktopRun.Launch(d, "--dev-log-input", "--mute", "--seconds", "60",
+        using var run = DesktopRun.Launch(d, "--dev-log-input", "--verbose", "--mute", "--seconds", "60",
             "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
-        Assert.True(run.WaitForLine(l => l.StartsWith("First frame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+        Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         var timeout = TimeSpan.FromSeconds(10);
         // The samples of the next press, from its Down to its Up.
         int pressesSeen = 0;

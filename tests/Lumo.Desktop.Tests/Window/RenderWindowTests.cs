@@ -2,22 +2,9 @@ namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>The real window: the test scene is drawn, saved and the program leaves cleanly.</summary>
 [Collection("Window")]
-public sealed class RenderWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed class RenderWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-window-" + Guid.NewGuid().ToString("N"));
-
-    public RenderWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public RenderWindowTests(VirtualDisplay display) : base(display, "window") { }
 
     [Theory]
     [InlineData("0")]   // straight to the window

@@ -177,6 +177,9 @@ public sealed class OverviewPanelTests
     {
         using var p = new ParkPanels(new GameOptions { DevBuild = 5, DevLevel = 30 });
         var g = p.h.GameSystem;
+        // the developer build powers its rides; take both plants back to their first levels first
+        g.coalSystem!.coal!.LevelDidChange(1);
+        g.powerHouseSystem!.powerHouse!.LevelDidChange(1);
         if (state == QuoPowerHouseSystem.StatePowerShort) g.coalSystem!.coal!.LevelDidChange(200);
         if (state == QuoPowerHouseSystem.StateEnough)
         {

@@ -125,6 +125,8 @@ public sealed class UpgradePanelTests
     {
         using var p = new ParkPanels();
         QuoDevTools.Build(p.h.GameSystem, p.Island, 5, 40);
+        // the developer build powers its rides; the mine back at its first level falls short of them
+        p.h.GameSystem.coalSystem!.coal!.LevelDidChange(1);
         Assert.True(p.Island.coalData.capacity < p.Island.totalCapacity);
         SetCoin(affordable ? 1e9 : 0);
         p.OpenUpgrade(ConstStr.ZoneType.COAL);

@@ -206,4 +206,94 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
         Assert.Contains("would not load", Assert.Single(dir.Errors));
     }
+
+    /// <summary>Puts something other than a readable save where a save file belongs.</summary>
+    internal static void PutInPlace(string path, string what)
+    {
+        File.Delete(path);
+        switch (what)
+        {
+            case "pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                Assert.True(File.Exists(path));
+                break;
+            case "over a megabyte":
+                File.WriteAllBytes(path, new byte[ConfigSystem.MaxFileBytes + 1]);
+                break;
+            default:
+                throw new ArgumentException(what);
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("over a megabyte")]
+    public void A_save_that_is_not_a_small_regular_file_is_moved_aside_without_blocking(string what)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        PutInPlace(dir.Config, what);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Single(dir.CorruptFiles());
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("pipe")]
+    public void An_empty_save_beside_a_damaged_backup_starts_a_new_game_and_keeps_the_backup_aside(string what)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        File.WriteAllBytes(dir.Config, []);
+        if (what == "pipe") PutInPlace(dir.Backup, what);
+        else File.WriteAllBytes(dir.Backup, [7, 7, 7]);
+
+        Assert.Null(ConfigSystem.DeserializeObject<ConfigData>());
+        Assert.Single(dir.CorruptFiles());
+        Assert.False(File.Exists(dir.Backup));
+        Assert.Contains(dir.Errors, e => e.Contains(ConfigSystem.BackupSuffix));
+    }
+
+    public static TheoryData<string> OutOfRange() => new(Damages.Keys);
+
+    private static readonly Dictionary<string, Action<ConfigData>> Damages = new()
+    {
+        ["coin NaN"] = c => SaveFixture.Island(c).coin = double.NaN,
+        ["coin -infinity"] = c => SaveFixture.Island(c).coin = double.NegativeInfinity,
+        ["capacity -1e308"] = c => SaveFixture.Island(c).capacity = -1e308,
+        ["gain speed infinite"] = c => SaveFixture.Island(c).gainSpeed = double.PositiveInfinity,
+        ["lot level -2^31"] = c => SaveFixture.Island(c).regionLots[0].builds[0].level = int.MinValue,
+        ["lot level past its table"] = c => SaveFixture.Island(c).regionLots[0].builds[0].level = 801,
+        ["lot capacity NaN"] = c => SaveFixture.Island(c).regionLots[1].builds[4].capacity = double.NaN,
+        ["coal level past its table"] = c => SaveFixture.Island(c).coalData.level = 2401,
+        ["power level negative"] = c => SaveFixture.Island(c).powerData.level = -1,
+        ["island index -1"] = c => SaveFixture.Island(c).order = -1,
+        ["prestige count past its table"] = c => SaveFixture.Island(c).PrestigesCount = 8,
+        ["power state 9"] = c => SaveFixture.Island(c).PowerState = 9,
+        ["leave time before the calendar"] = c => SaveFixture.Island(c).leaveTime = long.MinValue,
+        ["boost ending never"] = c => SaveFixture.Island(c).extraTime = long.MaxValue,
+        ["current island -1"] = c => c.attrDic[ConstStr.Attr.CURISLANDID] = -1,
+        ["a stored double NaN"] = c => c.attrDic[ConstStr.Attr.SUPERMONEY] = double.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_save_with_a_value_play_cannot_reach_is_damaged_and_never_written(string damage)
+    {
+        WriteGoodPair(configCoin: 5, backupCoin: 4);
+        var bad = SaveFixture.FullIsland(5);
+        Damages[damage](bad);
+        var badBytes = SaveFixture.Bytes(bad);
+        File.WriteAllBytes(dir.Config, badBytes);
+
+        var loaded = ConfigSystem.DeserializeObject<ConfigData>();
+
+        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
+        Assert.Equal(badBytes, File.ReadAllBytes(Assert.Single(dir.CorruptFiles())));
+
+        Assert.False(ConfigSystem.SerializeObject(bad));
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
 }

@@ -37,9 +37,9 @@ public sealed class UserDataTests : IDisposable
         Assert.Empty(UserData.Config.attrDic);
         Assert.Equal(0, new FileInfo(ConfigSystem.url).Length);
 
-        UserData.SetAttr(ConstStr.Attr.TICKS, 99L);
-        Assert.Equal(99L, UserData.GetAttr(ConstStr.Attr.TICKS, 5L));
-        Assert.Equal(99L, OnDisk().attrDic[ConstStr.Attr.TICKS]);
+        UserData.SetAttr(ConstStr.Attr.TICKS, 63_900_000_099L);
+        Assert.Equal(63_900_000_099L, UserData.GetAttr(ConstStr.Attr.TICKS, 5L));
+        Assert.Equal(63_900_000_099L, OnDisk().attrDic[ConstStr.Attr.TICKS]);
     }
 
     [Fact]

@@ -19,10 +19,18 @@ public static class RunSummary
     {
         foreach (var (name, value) in Fields)
         {
-            try { into[name] = value(); }
+            try { into[name] = Writable(value()); }
             catch (Exception ex) { into[name] = null; Util.LogError($"Summary field '{name}' failed: {ex.Message}"); }
         }
     }
+
+    /// <summary>JSON has no NaN or infinity: such a figure is written as null rather than failing the summary.</summary>
+    private static object? Writable(object? v) => v switch
+    {
+        double d when !double.IsFinite(d) => null,
+        float f when !float.IsFinite(f) => null,
+        _ => v,
+    };
 
     public static void Clear() => Fields.Clear();
 }

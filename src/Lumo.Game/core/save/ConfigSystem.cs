@@ -16,10 +16,10 @@ public static class ConfigSystem
 
     public const string FileName = "config";
     public const string BackupSuffix = ".bak";
-    public const string CorruptInfix = ".corrupt-";
+    public const string CorruptInfix = SmallFile.CorruptInfix;
 
-    /// <summary>Far beyond any real save; a bigger file is damage, not progress.</summary>
-    private const long MaxFileBytes = 16 << 20;
+    /// <summary>A full park saves in about 4 KB; a bigger file is damage, not progress.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly SaveCodec bf = new();
     private static string? _url;
@@ -63,8 +63,9 @@ public static class ConfigSystem
         try
         {
             bytes = bf.Encode(obj);
-            // A graph broken in memory would otherwise replace the good file, and a second save its backup.
-            SaveCodec.Decode(bytes);
+            // A graph broken in memory would otherwise replace the good file, and a second save its backup;
+            // a value the next start would refuse is held back the same way.
+            SaveRanges.Check(SaveCodec.Decode(bytes));
         }
         catch (Exception ex)
         {
@@ -97,24 +98,32 @@ public static class ConfigSystem
     public static T? DeserializeObject<T>() where T : class
     {
         var path = url;
-        string? problem = null;
         bool deleted = _missingAtInit || !File.Exists(path);
         _missingAtInit = false;
         if (deleted)
         {
-            Util.Log($"There is no save file {path}: a new game starts.");
+            // A player who deletes the save means it; our own writes never leave it missing.
+            Util.LogDebug($"There is no save file {path}: a new game starts.");
             return null;
         }
-        var config = TryLoad(path, out problem);
+        var config = TryLoad(path, out var problem, out _);
         if (config != null) return config as T;
         if (problem == null)
         {
             // An empty file: our writes never leave one, so it was emptied from outside (or a disk filled
             // up); a good previous save still there is the game, and the next save would replace it too.
-            var kept = File.Exists(BackupPath) ? TryLoad(BackupPath, out _) : null;
-            if (kept == null) return null;
+            var kept = TryLoad(BackupPath, out var keptProblem, out var keptBytes);
+            if (kept == null)
+            {
+                if (keptProblem != null)
+                {
+                    Util.LogError($"The previous save {BackupPath} cannot be read ({keptProblem}); a new game starts.");
+                    MoveAside(BackupPath);
+                }
+                return null;
+            }
             Util.LogError($"The save file {path} is empty; the previous save {BackupPath} was loaded instead.");
-            Restore(BackupPath, path);
+            Restore(keptBytes, path);
             return kept as T;
         }
 
@@ -122,13 +131,13 @@ public static class ConfigSystem
         MoveAside(path);
 
         var backup = BackupPath;
-        if (File.Exists(backup))
+        if (File.Exists(backup) || Directory.Exists(backup))
         {
-            config = TryLoad(backup, out var backupProblem);
+            config = TryLoad(backup, out var backupProblem, out var backupBytes);
             if (config != null)
             {
                 Util.LogError($"The previous save {backup} was loaded instead; the progress since then is lost.");
-                Restore(backup, path);
+                Restore(backupBytes, path);
                 return config as T;
             }
             Util.LogError(backupProblem == null
@@ -169,58 +178,34 @@ public static class ConfigSystem
         _missingAtInit = false;
     }
 
-    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is empty.</summary>
-    private static ConfigData? TryLoad(string path, out string? problem)
+    /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is missing or empty.</summary>
+    private static ConfigData? TryLoad(string path, out string? problem, out byte[] bytes)
     {
-        problem = null;
+        if (!SmallFile.TryRead(path, MaxFileBytes, out bytes, out problem) || bytes.Length == 0) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length == 0) return null;
-            if (fs.Length > MaxFileBytes)
-            {
-                problem = $"{fs.Length} bytes is far too large for a save";
-                return null;
-            }
-            var bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-            return SaveCodec.Decode(bytes);
+            var config = SaveCodec.Decode(bytes);
+            SaveRanges.Check(config);
+            return config;
         }
         catch (NrbfFormatException ex)
         {
             problem = ex.Message;
+            return null;
         }
-        catch (Exception ex) when (IsIoFailure(ex) || ex is EndOfStreamException)
-        {
-            problem = ex.Message;
-        }
-        return null;
     }
 
     private static void MoveAside(string path)
     {
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = path + CorruptInfix + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, target);
-            Util.LogError($"The unreadable file was kept as {target}.");
-        }
-        catch (Exception ex) when (IsIoFailure(ex))
-        {
-            if (path == url) _configSuspect = true;
-            Util.LogError($"The unreadable file {path} cannot be moved aside ({ex.Message}); it will be overwritten.");
-        }
+        if (SmallFile.MoveAside(path) == null && path == url) _configSuspect = true;
     }
 
     /// <summary>Puts the loaded backup back as the save, so a crash before the next save still finds it.</summary>
-    private static void Restore(string backup, string path)
+    private static void Restore(byte[] backup, string path)
     {
         try
         {
-            SafeFile.WriteAllBytes(path, File.ReadAllBytes(backup));
+            SafeFile.WriteAllBytes(path, backup);
             _configSuspect = false;
         }
         catch (Exception ex) when (IsIoFailure(ex))

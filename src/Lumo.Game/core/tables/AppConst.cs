@@ -15,6 +15,8 @@ public static partial class AppConst
 
     /// <summary>Shipped in the content; a file of the same name in the data directory overrides it.</summary>
     public const string SettingsFileName = "settings.json";
+    /// <summary>Two ids; anything bigger is not a settings file.</summary>
+    public const int MaxSettingsBytes = 64 << 10;
 
     /// <summary>The language in use; its name is the language file's name.</summary>
     public static SystemLanguage sysLanguage = SystemLanguage.English;
@@ -70,15 +72,8 @@ public static partial class AppConst
     private static string? ReadOverride()
     {
         var overridePath = Path.Combine(AppPaths.DataDirectory, SettingsFileName);
-        try
-        {
-            return File.Exists(overridePath) ? File.ReadAllText(overridePath) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Util.LogWarning($"AppConst: {overridePath} could not be read ({ex.Message}); the shipped settings apply.");
-            return null;
-        }
+        // The ad-unit reader has already said why a file it could not read is ignored.
+        return SmallFile.TryRead(overridePath, MaxSettingsBytes, out var bytes, out _) ? System.Text.Encoding.UTF8.GetString(bytes) : null;
     }
 
     [GeneratedRegex("^[0-9a-f]{32}$")]
@@ -95,8 +90,11 @@ public static partial class AppConst
             units = ["", ""];
         }
 
-        var overrideText = ReadOverride();
-        if (overrideText != null) units = ReadAdUnits(overrideText, Path.Combine(AppPaths.DataDirectory, SettingsFileName)) ?? units;
+        var overridePath = Path.Combine(AppPaths.DataDirectory, SettingsFileName);
+        if (SmallFile.TryRead(overridePath, MaxSettingsBytes, out var bytes, out var problem))
+            units = ReadAdUnits(System.Text.Encoding.UTF8.GetString(bytes), overridePath) ?? units;
+        else if (problem != null)
+            Util.LogWarning($"AppConst: {overridePath} could not be read ({problem}); the shipped settings apply.");
         return units;
     }
 

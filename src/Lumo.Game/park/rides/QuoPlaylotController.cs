@@ -306,7 +306,7 @@ public class QuoPlaylotController
             switch (_phase[i])
             {
                 case Phase.Waiting:
-                    if (!c.isWaiting) { _phase[i] = c.isPlaying ? _phase[i] : Phase.Free; break; }
+                    if (!c.isWaiting) { _phase[i] = Phase.Free; break; }
                     if (now < _waitUntil[i]) break;
                     c.EndWait();
                     _phase[i] = Phase.Free;
@@ -377,8 +377,10 @@ public class QuoPlaylotController
         if (fence == null)
         {
             LoadFence();
+            // The rescan runs on the ride system as the build does: an upgrade into the next look within
+            // the second stops this sequence, and the new fence would never reach the walkers' grid.
+            (Game.playlotSystem as Component ?? view!).StartSequence(ScanAfterFence());
             yield return Wait.Seconds(1f);
-            Game.PathFindingScan();
         }
         if (cabins == null)
         {
@@ -419,6 +421,12 @@ public class QuoPlaylotController
         DestroyRetired();
         _swapping = false;
         StartRunIfCan();
+    }
+
+    private IEnumerator ScanAfterFence()
+    {
+        yield return Wait.Seconds(1f);
+        Game.PathFindingScan();
     }
 
     private IEnumerator Build()
