@@ -18,6 +18,10 @@ public abstract class BenchCase
     public virtual void Setup() { }
     public abstract void Run();
     public virtual void Teardown() { }
+    /// <summary>Runs after each measured operation, outside the timing (the rest of a frame, a gap).</summary>
+    public virtual void Between() { }
+    /// <summary>Hears the case's own figures before <see cref="Extra"/> is printed.</summary>
+    public virtual void Measured(double minMs, double medianMs) { }
     /// <summary>Extra figures to print (bytes written, counts).</summary>
     public virtual string? Extra => null;
 }

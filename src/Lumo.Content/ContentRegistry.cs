@@ -11,9 +11,14 @@ public static class ContentRegistry
     {
         TableAssets.Register();
         Templates.ZoneMarkerTemplate.Register();
+        Icons.UiAtlases.Register();
         Templates.ContentTemplates.Register();
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
+        Scenes.UIGalleryScene.Register();
+        Panels.DetailInfoPanelTemplate.Register();
+        Panels.OverviewPanelTemplate.Register();
+        Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();
     }

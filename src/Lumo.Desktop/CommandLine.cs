@@ -19,12 +19,20 @@ public static class CommandLine
           --summary FILE|-      at exit, write one JSON object with the run's figures (- = standard output)
           --clock-offset S      shift the wall clock by S seconds (at most 300 years either way)
           --mute                no sound even where a sound device exists
+          --verbose             show the developers' debug lines on the console too
+          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --record-audio FILE   write everything the mixer plays to FILE as a 16-bit stereo WAV
+                                (windowed or headless, with or without a sound device)
           --dev-coin X          set the coin balance at start
           --dev-skip-tutorial   mark the tutorial as done
           --dev-reset           delete the save file before start
           --dev-build N         build the first N lots (opening their regions)
           --dev-level L         raise the lots built by --dev-build to level L
+          --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
+          --window-size WxH     open the window at W x H pixels (e.g. 720x1280)
+          --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
+          --dev-log-camera      log the camera's drags, glides, rests and view sizes
           --help                show this text
         """;
 
@@ -51,12 +59,17 @@ public static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
+                case "--dev-log-input": o.DevLogInput = true; break;
+                case "--dev-log-camera": o.DevLogCamera = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next()); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;
                 case "--dev-scene": o.DevScene = NonEmpty(a, Next()); break;
+                case "--record-audio": o.RecordAudio = NonEmpty(a, Next()); break;
                 case "--frames": o.Frames = Long(a, Next(), 1); break;
                 case "--seconds": o.Seconds = Double(a, Next(), 0.001); break;
                 case "--seed": o.Seed = (int)Long(a, Next(), int.MinValue, int.MaxValue); break;
@@ -64,11 +77,20 @@ public static class CommandLine
                 case "--dev-coin": o.DevCoin = Double(a, Next(), double.MinValue); break;
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
+                case "--dev-riders": o.DevRiders = (int)Long(a, Next(), 0, 100); break;
+                case "--window-size": o.WindowSize = Size(a, Next()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         if (o.DevLevel.HasValue && !o.DevBuild.HasValue) throw new UsageException("--dev-level needs --dev-build");
         return o;
+    }
+
+    private static (int, int) Size(string opt, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2) throw new UsageException($"option {opt} needs WIDTHxHEIGHT, not '{v}'");
+        return ((int)Long(opt, parts[0], 180, 8192), (int)Long(opt, parts[1], 320, 8192));
     }
 
     private static string NonEmpty(string opt, string v) =>

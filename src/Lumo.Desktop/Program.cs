@@ -34,10 +34,19 @@ public static class Program
             return 1;
         }
 
+        try { Audio.AudioOutput.Prepare(o); }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine("Lumo: " + ex.Message);
+            return 1;
+        }
+
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
+        if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
         Platform.DesktopNotifications.Install();
+        JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;
         SeededRandom.Seed(o.Seed ?? Environment.TickCount);
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);

@@ -5,8 +5,10 @@ namespace Lumo.Desktop;
 
 /// <summary>
 /// The windowed loop: a resizable Raylib window with the game in a 9:16 viewport, 60 frames per
-/// second, the world drawn in the frame's render step. Losing focus or minimising pauses the game
-/// (OnApplicationPause(true)); coming back resumes it; closing pauses it, then exits cleanly.
+/// second, the world drawn in the frame's render step. Minimising or hiding the window sends the game
+/// to the background (OnApplicationPause(true), no game time passes); coming back resumes it. Losing
+/// the keyboard focus is not a pause: the park stays in view and keeps running. Closing pauses the
+/// game, then exits cleanly.
 /// </summary>
 public static class WindowHost
 {
@@ -23,24 +25,32 @@ public static class WindowHost
         Application.isHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        // Multisampling costs far more than it gives under software GL; LUMO_MSAA=1 turns it on.
-        if (Environment.GetEnvironmentVariable("LUMO_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
+        if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetTargetFPS(TargetFps());
+        // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
-        if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
+        Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.AudioOutput.Open(o, window: true));
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
+        var ui = new UIPainter();
         Action render = () =>
         {
-            if (!Raylib.IsWindowMinimized()) renderer.Render();
+            if (Raylib.IsWindowMinimized()) return;
+            renderer.Render();
+            ui.Draw(Lumo.Engine.UI.UISystem.BuildDrawList());
         };
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();
         bool cancelled = false;
@@ -49,18 +59,26 @@ public static class WindowHost
         try
         {
             start();
-            // A window that starts without focus (no window manager) is not a pause.
             bool background = IsBackground();
+            if (background) FrameLoop.SetPaused(true);
             while (!cancelled && !Application.quitRequested && !Raylib.WindowShouldClose() && !HeadlessHost.LimitReached(o, stats))
             {
                 bool now = IsBackground();
                 if (now != background)
                 {
                     background = now;
-                    EngineLog.Info(now ? "Window in the background: game paused." : "Window back: game resumed.");
+                    EngineLog.Debug(now ? "Window in the background: game paused." : "Window back: game resumed.");
                     FrameLoop.SetPaused(now);
                 }
+                if (background)
+                {
+                    // Nothing to draw and no game time; drawing an empty frame keeps the window's events flowing at the frame rate.
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    continue;
+                }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (QuickEscape()) Application.Back();
                 float dt = Raylib.GetFrameTime();
                 dt = dt <= 0 ? 1f / 60f : MathF.Min(dt, MaxFrameDelta);
 
@@ -71,7 +89,7 @@ public static class WindowHost
                 if (o.Screenshot != null && IsLastFrame(o, stats)) SaveScreenshot(o.Screenshot);
                 Raylib.EndDrawing();
                 stats.EndFrame();
-                if (stats.Frames == 1) EngineLog.Info($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
+                if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
             }
             // Leaving is going to the background for good: everything of value reaches the disk.
             FrameLoop.SetPaused(true);
@@ -81,13 +99,25 @@ public static class WindowHost
             Console.CancelKeyPress -= onCancel;
             FrameLoop.RemoveHook(FramePhase.Render, render);
             renderer.Dispose();
+            ui.Dispose();
             Lumo.Engine.Audio.AudioSystem.Use(null);
+            Lumo.Engine.Input.Use(null);
             Raylib.CloseWindow();
         }
         return stats;
     }
 
-    private static bool IsBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+    // A press and release between two frames never shows as held to the input source; the key queue still
+    // has it. A held press the source sees itself.
+    private static bool QuickEscape()
+    {
+        bool queued = false;
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k == (int)KeyboardKey.Escape) queued = true;
+        return queued && !Raylib.IsKeyDown(KeyboardKey.Escape);
+    }
+
+    private static bool IsBackground() => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
     // Frames are counted at their end, so the frame being drawn is number Frames + 1.
     private static bool IsLastFrame(GameOptions o, FrameStats stats) =>

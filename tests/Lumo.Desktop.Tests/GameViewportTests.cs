@@ -16,16 +16,15 @@ public sealed class GameViewportTests
         Assert.Equal((x, y, w, h), GameViewport.Fit(ww, wh));
 
     [Fact]
-    public void Window_points_map_to_bottom_left_screen_points_and_back()
+    public void The_screen_and_the_input_mapping_follow_the_window()
     {
         Lumo.Engine.FrameLoop.ResetAll();
         GameViewport.Update(1000, 960);
         Assert.Equal((540, 960), (Lumo.Engine.Rendering.Screen.width, Lumo.Engine.Rendering.Screen.height));
-        Assert.Equal(new Vector2(0, 960), GameViewport.WindowToScreen(new Vector2(230, 0)));
-        Assert.Equal(new Vector2(540, 0), GameViewport.WindowToScreen(new Vector2(770, 960)));
-        var p = new Vector2(123, 456);
-        Assert.Equal(p, GameViewport.ScreenToWindow(GameViewport.WindowToScreen(p)));
-        Assert.False(GameViewport.Contains(new Vector2(100, 10)));
-        Assert.True(GameViewport.Contains(new Vector2(500, 10)));
+        var view = Lumo.Engine.Input.viewport;
+        Assert.Equal(new Vector2(0, 960), view.WindowToScreen(new Vector2(230, 0)));
+        Assert.Equal(new Vector2(540, 0), view.WindowToScreen(new Vector2(770, 960)));
+        Assert.False(view.Contains(new Vector2(100, 10)));
+        Assert.True(view.Contains(new Vector2(500, 10)));
     }
 }

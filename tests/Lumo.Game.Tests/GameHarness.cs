@@ -48,19 +48,8 @@ public sealed class GameHarness : IDisposable
         Lumo.Engine.Notifications.Install(Notifications);
     }
 
-    /// <summary>Every static service back to its state at process start.</summary>
-    public static void ResetStatics()
-    {
-        FrameLoop.ResetAll();
-        UserData.Reset();
-        ConfigSystem.Reset();
-        RunSummary.Clear();
-        GameLogger.useLog = true;
-        GameLogger.logger = null;
-        GameOptions.Current = new GameOptions();
-        Lumo.Engine.Notifications.Uninstall();
-        AppConst.ReloadSettings();
-    }
+    /// <summary>Every static holder back to its state at process start (each registers its own reset).</summary>
+    public static void ResetStatics() => StaticState.ResetAll();
 
     /// <summary>Registers the content and opens the first scene, as the program does.</summary>
     public GameHarness Boot()

@@ -2,23 +2,16 @@ using Lumo.Engine.Rendering;
 
 namespace Lumo.Content.Models;
 
-/// <summary>Low-poly primitives added to a <see cref="MeshKit"/> in its current local frame.</summary>
+/// <summary>
+/// Low-poly parts added to a <see cref="MeshKit"/> in its current local frame. The primitives (boxes,
+/// frusta, rings, tori) are the engine's <see cref="MeshShapes"/>; what is here is the kit's way to
+/// place them and the composite parts the models share.
+/// </summary>
 public static class Shapes
 {
     /// <summary>An axis-aligned box; the bottom face is left out unless asked for (it lies on something).</summary>
-    public static void Box(this MeshKit k, Vector3 center, Vector3 size, Color32 color, Color32? top = null, bool bottom = false)
-    {
-        var h = size * 0.5f;
-        var c = center;
-        Vector3 P(float x, float y, float z) => new(c.X + x * h.X, c.Y + y * h.Y, c.Z + z * h.Z);
-        var t = top ?? color;
-        k.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), t);
-        k.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);
-        k.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);
-        k.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);
-        k.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);
-        if (bottom) k.Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);
-    }
+    public static void Box(this MeshKit k, Vector3 center, Vector3 size, Color32 color, Color32? top = null, bool bottom = false) =>
+        k.Builder.Box(size, color, k.At(center), top ?? color, bottom);
 
     /// <summary>A box resting on <paramref name="baseCenter"/>.</summary>
     public static void Block(this MeshKit k, Vector3 baseCenter, Vector3 size, Color32 color, Color32? top = null) =>
@@ -26,24 +19,8 @@ public static class Shapes
 
     /// <summary>A frustum around +Y from <paramref name="baseCenter"/>: radius r0 at the bottom, r1 at the top (0 = cone).</summary>
     public static void Frustum(this MeshKit k, Vector3 baseCenter, float r0, float r1, float height, int sides, Color32 color,
-        Color32? top = null, bool capTop = true, bool capBottom = false, float phaseDeg = 0)
-    {
-        var b = baseCenter;
-        var tc = b + new Vector3(0, height, 0);
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = (phaseDeg * MathEx.Deg2Rad) + MathF.Tau * i / sides;
-            float a1 = (phaseDeg * MathEx.Deg2Rad) + MathF.Tau * (i + 1) / sides;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var p0 = b + d0 * r0; var p1 = b + d1 * r0;
-            var q0 = tc + d0 * r1; var q1 = tc + d1 * r1;
-            if (r1 <= 1e-4f) k.Tri(p1, p0, tc, color);
-            else k.Quad(p1, p0, q0, q1, color);
-            if (capTop && r1 > 1e-4f) k.Tri(tc, q1, q0, top ?? color);
-            if (capBottom && r0 > 1e-4f) k.Tri(b, p0, p1, color);
-        }
-    }
+        Color32? top = null, bool capTop = true, bool capBottom = false, float phaseDeg = 0) =>
+        k.Builder.Frustum(r0, r1 <= 1e-4f ? 0 : r1, height, sides, color, k.At(baseCenter), capBottom, capTop, top ?? color, phaseDeg);
 
     public static void Cylinder(this MeshKit k, Vector3 baseCenter, float radius, float height, int sides, Color32 color,
         Color32? top = null, bool capTop = true, float phaseDeg = 0) =>
@@ -55,14 +32,8 @@ public static class Shapes
     /// <summary>A flat ring facing up between two radii (a disc when <paramref name="inner"/> is 0).</summary>
     public static void Ring(this MeshKit k, Vector3 center, float inner, float outer, int sides, Color32 color, float phaseDeg = 0)
     {
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = phaseDeg * MathEx.Deg2Rad + MathF.Tau * i / sides, a1 = phaseDeg * MathEx.Deg2Rad + MathF.Tau * (i + 1) / sides;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            if (inner <= 1e-4f) k.Tri(center, center + d1 * outer, center + d0 * outer, color);
-            else k.Quad(center + d0 * inner, center + d1 * inner, center + d1 * outer, center + d0 * outer, color);
-        }
+        if (inner <= 1e-4f) k.Builder.Disc(outer, sides, color, k.At(center), phaseDeg);
+        else k.Builder.Ring(inner, outer, sides, color, k.At(center), phaseDeg);
     }
 
     /// <summary>A disc whose sectors alternate between two colours (canopies, platforms).</summary>
@@ -167,18 +138,8 @@ public static class Shapes
     }
 
     /// <summary>A torus around the local Y axis (rims, rings, tyres).</summary>
-    public static void Torus(this MeshKit k, Vector3 center, float major, float minor, int segU, int segV, Color32 color)
-    {
-        Vector3 P(int u, int v)
-        {
-            float a = MathF.Tau * u / segU, b = MathF.Tau * v / segV;
-            float rr = major + minor * MathF.Cos(b);
-            return center + new Vector3(MathF.Cos(a) * rr, minor * MathF.Sin(b), MathF.Sin(a) * rr);
-        }
-        for (int u = 0; u < segU; u++)
-            for (int v = 0; v < segV; v++)
-                k.Quad(P(u, v), P(u, v + 1), P(u + 1, v + 1), P(u + 1, v), color);
-    }
+    public static void Torus(this MeshKit k, Vector3 center, float major, float minor, int segU, int segV, Color32 color) =>
+        k.Builder.Torus(major, minor, segU, segV, color, k.At(center));
 
     /// <summary>A gabled roof over a box footprint, ridge along X.</summary>
     public static void Roof(this MeshKit k, Vector3 baseCenter, float width, float depth, float height, float overhang, Color32 color, Color32 gable)

@@ -24,19 +24,23 @@ public static class ContentPreviewScene
         SceneManager.RegisterScene(Ride, BuildRide);
     }
 
-    private static void BuildIsland(Scene scene)
+    private static void BuildIsland(Scene scene) =>
+        BuildWholeIsland(Enum.GetValues<ConstStr.RideType>(), Variant("LUMO_PREVIEW_VARIANT", ContentTables.RideVariants().Max()), Speed());
+
+    /// <summary>The island template with <paramref name="rides"/> built at one stage, the coal mine and power house at their richest, the whole island in view.</summary>
+    internal static void BuildWholeIsland(IEnumerable<ConstStr.RideType> rides, int variant, float speed)
     {
         var island = Place(IslandTemplate.Path, null)!;
         var view = island.GetComponent<QuoIslandView>()!;
-        int top = ContentTables.RideVariants().Max();
-        foreach (var type in Enum.GetValues<ConstStr.RideType>())
-            PlaceLot(view, type, Variant("LUMO_PREVIEW_VARIANT", top));
+        foreach (var type in rides) PlaceLot(view, type, variant);
         PlaceZone(view, "2_0", "COAL/lv" + ContentTables.CoalVariants().Max());
         PlaceZone(view, "3_0", "POWERHOUSE/lv" + ContentTables.PowerVariants().Max());
-        float zc = (IslandLayout.SouthEnd - 12 + IslandLayout.NorthEnd) * 0.5f;
-        AddCameraAndSun(new Vector3(0, 2.5f, zc), (IslandLayout.NorthEnd - IslandLayout.SouthEnd + 20) * 0.5f * MathF.Sin(40 * MathEx.Deg2Rad));
-        StartRides(Speed());
+        AddCameraAndSun(WholeIslandFocus, WholeIslandHalfHeight);
+        StartRides(speed);
     }
+
+    internal static readonly Vector3 WholeIslandFocus = new(0, 2.5f, (IslandLayout.SouthEnd - 12 + IslandLayout.NorthEnd) * 0.5f);
+    internal static readonly float WholeIslandHalfHeight = (IslandLayout.NorthEnd - IslandLayout.SouthEnd + 20) * 0.5f * MathF.Sin(40 * MathEx.Deg2Rad);
 
     private static void BuildRide(Scene scene)
     {
@@ -155,7 +159,7 @@ public static class ContentPreviewScene
                 yield return c;
     }
 
-    private static void AddCameraAndSun(Vector3 focus, float halfHeight)
+    internal static void AddCameraAndSun(Vector3 focus, float halfHeight)
     {
         var pitch = IslandLayout.CameraPitch;
         var cam = new GameObject("Camera");

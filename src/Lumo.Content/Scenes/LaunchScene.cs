@@ -14,6 +14,8 @@ public static class LaunchScene
         root.AddComponent<ResourceManager>();
         root.AddComponent<SceneLoadManager>();
         root.AddComponent<SoundManager>();
+        Panels.PanelKit.Dress(UIRoot.Build());
+        root.AddComponent<SDKManager>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.
         root.AddComponent<GameManager>();
     }

@@ -10,9 +10,6 @@ namespace Lumo.Content.Sounds;
 /// </summary>
 public static class SoundAssets
 {
-    /// <summary>Peak level of every clip: -1 dBFS, headroom for the mixer.</summary>
-    public const float PeakLevel = 0.89f;
-
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
     // Clips whose background render failed: loading them reports the error instead of waiting for ever.
     private static readonly ConcurrentDictionary<string, bool> Failed = new(StringComparer.Ordinal);
@@ -29,7 +26,7 @@ public static class SoundAssets
         var heavy = new List<(string path, Lazy<AudioClip> clip)>();
         foreach (var (path, build, loop) in Builders())
         {
-            var clip = ClipOf(path, build);
+            var clip = ClipOf(path, build, loop);
             Resources.Register(path, () => clip.Value, () => clip.IsValueCreated || Failed.ContainsKey(path));
             if (path == GameSound.BGM) heavy.Insert(0, (path, clip));
             else if (loop) heavy.Add((path, clip));
@@ -37,19 +34,37 @@ public static class SoundAssets
         if (Interlocked.Exchange(ref _warming, 1) == 1) return;
         // The music first (it is wanted first), the loops after it; a failure surfaces when the clip is loaded.
         Task.Run(() => Warm(heavy.Take(1)));
-        Task.Run(() => Warm(heavy.Skip(1)));
+        // The loops on a few workers that take the next one in turn; each renders into buffers of its own.
+        var queue = new ConcurrentQueue<(string path, Lazy<AudioClip> clip)>(heavy.Skip(1));
+        for (int w = 0; w < LoopWorkers; w++) Task.Run(() => Warm(Drain(queue)));
     }
 
     /// <summary>One clip by path (built on first use and shared); null for an unknown path.</summary>
     public static AudioClip? Build(string path)
     {
-        foreach (var (p, f, _) in Builders())
-            if (p == path) return ClipOf(p, f).Value;
+        foreach (var (p, f, loop) in Builders())
+            if (p == path) return ClipOf(p, f, loop).Value;
         return null;
     }
 
-    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build) =>
-        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build), LazyThreadSafetyMode.ExecutionAndPublication));
+    /// <summary>Renders a clip afresh, bypassing the cache (for measuring); null for an unknown path.</summary>
+    internal static AudioClip? Render(string path)
+    {
+        foreach (var (p, f, loop) in Builders())
+            if (p == path) return Make(p, f, loop);
+        return null;
+    }
+
+    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop) =>
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build, loop), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>Workers that render the loops at start-up beside the music's.</summary>
+    public const int LoopWorkers = 2;
+
+    private static IEnumerable<T> Drain<T>(ConcurrentQueue<T> queue)
+    {
+        while (queue.TryDequeue(out var item)) yield return item;
+    }
 
     private static void Warm(IEnumerable<(string path, Lazy<AudioClip> clip)> clips)
     {
@@ -81,21 +96,40 @@ public static class SoundAssets
         return files;
     }
 
-    private static AudioClip Make(string path, Func<SynthBuffer> build)
+    private static AudioClip Make(string path, Func<SynthBuffer> build, bool loop)
     {
         var b = build();
-        b.Normalize(PeakLevel * Loudness(path));
+        var (_, target, integrated) = Balance(path);
+        Loudness.Normalize(b, target, integrated, loop);
         return b.ToClip(path["sounds/".Length..]);
     }
 
-    /// <summary>Relative level, so that loops sit under one-shots the way they are heard together.</summary>
-    private static float Loudness(string path) => path switch
+    /// <summary>
+    /// How loud each kind of sound is made, in LUFS: the loudest 400 ms of a one-shot, the integrated loudness
+    /// of what plays on. Clicks read over the music, rewards stand out, voices and loops sit under them, and
+    /// the sea lies under the tune.
+    /// </summary>
+    public static (SoundKind kind, double target, bool integrated) Balance(string path) => KindOf(path) switch
     {
-        GameSound.BEAT => 0.7f,
-        GameSound.UISHOW or GameSound.UICLOSE => 0.6f,
-        _ when path.StartsWith(VisitorPrefix, StringComparison.Ordinal) => 0.8f,
-        _ when Enum.TryParse<ConstStr.RideType>(path["sounds/".Length..], true, out _) => 0.7f,
-        _ => 1f,
+        SoundKind.Interface => (SoundKind.Interface, -16, false),
+        SoundKind.Reward => (SoundKind.Reward, -12, false),
+        SoundKind.Voice => (SoundKind.Voice, -18, false),
+        SoundKind.Park => (SoundKind.Park, -16, false),
+        SoundKind.RideLoop => (SoundKind.RideLoop, -20, true),
+        SoundKind.Music => (SoundKind.Music, -20, true),
+        _ => (SoundKind.Ambience, -23, true),
+    };
+
+    public static SoundKind KindOf(string path) => path switch
+    {
+        GameSound.BEAT or GameSound.UISHOW or GameSound.UICLOSE => SoundKind.Interface,
+        GameSound.PayingCash or GameSound.Fireworks or GameSound.UnlockRegion => SoundKind.Reward,
+        GameSound.UNHAPPY => SoundKind.Voice,
+        GameSound.COAL or GameSound.POWER => SoundKind.Park,
+        GameSound.BGM => SoundKind.Music,
+        GameSound.ENV => SoundKind.Ambience,
+        _ when path.StartsWith(VisitorPrefix, StringComparison.Ordinal) => SoundKind.Voice,
+        _ => SoundKind.RideLoop,
     };
 
     private static IEnumerable<(string path, Func<SynthBuffer> build, bool loop)> Builders()

@@ -37,6 +37,11 @@ public static class ContentTemplates
         }
         Resources.RegisterTemplate(EffectPath("FX_BUILD"), EffectTemplates.Build);
         Resources.RegisterTemplate(EffectPath("FX_REPAIR"), EffectTemplates.Repair);
+        Resources.RegisterTemplate(HudTemplates.MoneyPath, HudTemplates.MoneyBurst);
+        Resources.RegisterTemplate(HudTemplates.TextPath, HudTemplates.FloatingText);
+        Resources.RegisterTemplate(HudTemplates.CollectPath, HudTemplates.CollectCoins);
+        Resources.RegisterTemplate(HudTemplates.ProgressPath, HudTemplates.ProgressRing);
+        Resources.RegisterTemplate(Models.Visitors.StandInFigure.Path, Models.Visitors.StandInFigure.Build);
         Scenes.ContentPreviewScene.Register();
     }
 

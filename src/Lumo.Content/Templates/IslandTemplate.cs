@@ -35,12 +35,16 @@ public static class IslandTemplate
         for (int r = 0; r < ConstStr.RegionNum; r++)
             for (int i = 0; i < ConstStr.PlayLotNum; i++)
             {
-                var anchor = Parts.Node(builds, "1_" + ContentTables.RideAt(r, i), IslandLayout.Lot(r, i));
+                var ride = ContentTables.RideAt(r, i);
+                var anchor = Parts.Node(builds, "1_" + ride, IslandLayout.Lot(r, i));
                 Parts.Node(anchor.transform, "center", Models.Rides.RideBuild.Center);
+                Zone(anchor, ConstStr.ZoneType.RIDE, (ConstStr.RideType)ride);
             }
         var coal = Parts.Node(builds, "2_0", IslandLayout.CoalMine);
+        Zone(coal, ConstStr.ZoneType.COAL);
         Parts.Node(coal.transform, "state_pos", new Vector3(0, 6.5f, 0.5f));
         var power = Parts.Node(builds, "3_0", IslandLayout.PowerHouse);
+        Zone(power, ConstStr.ZoneType.POWERHOUSE);
         Parts.Node(power.transform, "state_pos", new Vector3(0, 7.5f, 0.5f));
 
         view.wayRoot = IslandWays.Build(t);
@@ -48,6 +52,7 @@ public static class IslandTemplate
         var office = OfficeModel.Build();
         office.transform.SetParent(t, false);
         office.transform.localPosition = IslandLayout.Office;
+        Zone(office, ConstStr.ZoneType.OFFICE);
         view.office = office.GetComponent<QuoOfficeController>();
 
         var landing = LandingModel.Build(out var fence);
@@ -62,17 +67,26 @@ public static class IslandTemplate
 
     /// <summary>
     /// The camera rectangle while region <paramref name="region"/> is the highest open one, as camera
-    /// positions: the ground points the view may centre on, moved back along the 40° line of sight.
+    /// positions of the closest view: from anywhere inside, that view shows only the shown part of the
+    /// island (both columns, the landing, the open regions). Wider views are held nearer its middle.
     /// </summary>
     public static (Vector3 min, Vector3 max) CameraBounds(int region)
     {
         float pitch = IslandLayout.CameraPitch * MathEx.Deg2Rad;
         var back = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * IslandLayout.CameraDistance;
-        float north = IslandLayout.RegionBand(region).north;
-        if (region == ConstStr.RegionNum - 1) north = IslandLayout.NorthEnd - 2;
-        // The default view is about 27 units wide: within ±3 of the avenue it always shows both rows of lots.
-        var min = new Vector3(-3, 0, IslandLayout.SouthEnd - 4) + back;
-        var max = new Vector3(3, 0, north - 6) + back;
+        float halfWidth = IslandLayout.ClosestView * IslandLayout.ViewAspect;
+        float halfDepth = IslandLayout.ClosestView / MathF.Sin(pitch);
+        var min = new Vector3(-IslandLayout.ShownHalfWidth + halfWidth, 0, IslandLayout.ShownSouth + halfDepth) + back;
+        var max = new Vector3(IslandLayout.ShownHalfWidth - halfWidth, 0, IslandLayout.ShownNorth(region) - halfDepth) + back;
         return (min, max);
+    }
+
+    /// <summary>A tappable zone: a box around whatever stands there now and the selector that opens its panel.</summary>
+    private static void Zone(GameObject zone, ConstStr.ZoneType type, ConstStr.RideType ride = default)
+    {
+        zone.AddComponent<BoxCollider>();
+        var selector = zone.AddComponent<ZoneSelector>();
+        selector.zoneType = type;
+        selector.rideType = ride;
     }
 }

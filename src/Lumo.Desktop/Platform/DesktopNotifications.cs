@@ -153,7 +153,7 @@ public sealed class DesktopNotifications : INotificationService
         if (notifierLookedUp) return notifier;
         notifierLookedUp = true;
         notifier = FindOnPath("notify-send");
-        if (notifier == null) EngineLog.Info("notify-send is not installed; reminders that come due are dropped.");
+        if (notifier == null) EngineLog.Debug("notify-send is not installed; reminders that come due are dropped.");
         return notifier;
     }
 

@@ -1,11 +1,8 @@
-using System.Numerics;
-
 namespace Lumo.Desktop.Rendering;
 
 /// <summary>
-/// The 9:16 area of the window the game draws into, centred with bars on the long side. Window
-/// pixels have their origin top-left (as the window system reports the mouse); the game's screen
-/// points have theirs at the viewport's bottom-left.
+/// The 9:16 area of the window the game draws into, centred with bars on the long side. How a window
+/// pixel maps into it is <see cref="ViewMapping"/>'s job.
 /// </summary>
 public static class GameViewport
 {
@@ -31,18 +28,14 @@ public static class GameViewport
         return ((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
-    /// <summary>Recomputes the viewport for the window size and tells the engine the new screen size.</summary>
+    /// <summary>
+    /// Recomputes the viewport for the window size and tells the engine: the screen size the cameras
+    /// see and the mapping the input step puts pointers through.
+    /// </summary>
     public static void Update(int windowWidth, int windowHeight)
     {
         (X, Y, Width, Height) = Fit(windowWidth, windowHeight);
         Lumo.Engine.Rendering.Screen.SetResolution(Width, Height);
+        Lumo.Engine.Input.SetViewport(new ViewMapping(X, Y, Width, Height));
     }
-
-    /// <summary>A window pixel (top-left origin) as a game screen point (bottom-left origin of the viewport).</summary>
-    public static Vector2 WindowToScreen(Vector2 window) => new(window.X - X, Y + Height - window.Y);
-
-    public static Vector2 ScreenToWindow(Vector2 screen) => new(screen.X + X, Y + Height - screen.Y);
-
-    public static bool Contains(Vector2 window) =>
-        window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 }

@@ -14,7 +14,7 @@ public static class Preferences
     private static Dictionary<string, JsonElement>? _values;
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
-    static Preferences() => FrameLoop.Resets += () => _values = null;
+    static Preferences() => StaticState.Register(() => _values = null);
 
     private static Dictionary<string, JsonElement> Values => _values ??= Load();
 

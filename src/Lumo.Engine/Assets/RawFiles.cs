@@ -5,6 +5,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class RawFiles
 {
+    static RawFiles() => StaticState.Register(() => _root = null);
+
     private static string? _root;
 
     /// <summary>The folder that holds the shipped files; by default "data" beside the program.</summary>

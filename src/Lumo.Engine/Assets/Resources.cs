@@ -10,7 +10,7 @@ public static class Resources
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly List<Func<string, object?>> Fallbacks = new();
 
-    static Resources() => FrameLoop.Resets += () => Cache.Clear();
+    static Resources() => StaticState.Register(() => Cache.Clear());
 
     private static readonly Dictionary<string, Func<bool>> ReadyProbes = new(StringComparer.Ordinal);
 

@@ -3,6 +3,8 @@ namespace Lumo.Engine.Audio;
 /// <summary>The ears of the scene: 3D sources are attenuated and panned by their place relative to it.</summary>
 public class AudioListener : Component
 {
+    static AudioListener() => StaticState.Register(ResetStatics);
+
     private static readonly List<AudioListener> Enabled = new(2);
 
     /// <summary>Master volume 0..1 of everything.</summary>

@@ -13,7 +13,7 @@ public static class AudioSystem
     private static IAudioBackend _backend = SilentAudioBackend.Instance;
     private static bool _installed;
 
-    static AudioSystem() => FrameLoop.Resets += Reset;
+    static AudioSystem() => StaticState.Register(Reset);
 
     public static IAudioBackend backend => _backend;
 
@@ -43,6 +43,8 @@ public static class AudioSystem
         if (_installed) return;
         _installed = true;
         FrameLoop.AddHook(FramePhase.LateUpdate, Step);
+        // No frames run in the background: the back end must hear of the pause (and the return) at once.
+        FrameLoop.pauseChanged += _ => Step();
     }
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool oneShot, float startTime,
@@ -182,7 +184,6 @@ public static class AudioSystem
         for (int i = Voices.Count - 1; i >= 0; i--) Stop(Voices[i]);
         Voices.Clear();
         _installed = false;
-        AudioListener.ResetStatics();
     }
 
     private static void Safe(Action a)

@@ -16,7 +16,7 @@ public static class Input
     private static bool _installed;
     private static Vector2 _lastScreen;
 
-    static Input() => FrameLoop.Resets += Reset;
+    static Input() => StaticState.Register(Reset);
 
     public static IInputSource source => _source;
 
@@ -82,6 +82,7 @@ public static class Input
         catch (Exception ex) { EngineLog.Exception(ex); }
         for (int i = 0; i < KeysPressed.Length; i++) KeysPressed[i] = Frame.keysDown[i] && !KeysBefore[i];
         if (Frame.pointerCount > 0) _lastScreen = Frame.pointers[0].screenPosition;
+        if (KeysPressed[(int)Key.Escape]) Application.Back();
     }
 
     private static void Reset()

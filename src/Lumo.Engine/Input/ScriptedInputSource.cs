@@ -144,6 +144,14 @@ public sealed class ScriptedInputSource : IInputSource
         return this;
     }
 
+    /// <summary>One frame with exactly these pointers, for fingers that overlap (a second finger during a drag).</summary>
+    public ScriptedInputSource Pointers(params (int pointerId, PointerPhase phase, PointerButton button, Vector2 reference)[] pointers)
+    {
+        var f = NewFrame();
+        foreach (var (id, phase, button, p) in pointers) f.items.Add(Pointer(id, phase, button, p, false));
+        return this;
+    }
+
     /// <summary>The mouse resting at a point with no button held, for hover.</summary>
     public ScriptedInputSource Move(Vector2 reference, int frames = 1)
     {

@@ -19,11 +19,11 @@ public static class ParticleDraw
 
     private static Material? _blend, _add;
 
-    static ParticleDraw() => FrameLoop.Resets += () =>
+    static ParticleDraw() => StaticState.Register(() =>
     {
         systems.Clear();
         _hooked = false;
-    };
+    });
 
     private static Vector2[] CreateRim()
     {

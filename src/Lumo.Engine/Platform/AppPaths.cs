@@ -3,6 +3,8 @@ namespace Lumo.Engine;
 /// <summary>Where the program keeps what it writes (save file, preferences, logs).</summary>
 public static class AppPaths
 {
+    static AppPaths() => StaticState.Register(() => _data = null);
+
     private static string? _data;
 
     /// <summary>The persistent data directory, always ending with a slash.</summary>

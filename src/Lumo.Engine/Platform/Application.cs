@@ -11,7 +11,31 @@ public static class Application
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit() => quitRequested = true;
 
-    internal static void Reset() => quitRequested = false;
+    /// <summary>
+    /// Takes the back key (Escape) first: returns true when it used it (closed a dialog, say). When no
+    /// handler takes it the run ends, as a back press on the last screen does.
+    /// </summary>
+    public static Func<bool>? backHandler { get; set; }
 
-    static Application() => FrameLoop.Resets += Reset;
+    /// <summary>The back key was pressed.</summary>
+    public static void Back()
+    {
+        bool used;
+        try { used = backHandler?.Invoke() ?? false; }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex);
+            used = true;
+        }
+        if (!used) Quit();
+    }
+
+    internal static void Reset()
+    {
+        quitRequested = false;
+        isHeadless = true;
+        backHandler = null;
+    }
+
+    static Application() => StaticState.Register(Reset);
 }

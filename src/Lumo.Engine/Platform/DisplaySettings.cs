@@ -20,10 +20,10 @@ public static class DisplaySettings
 
     public static ScreenOrientation orientation { get; set; } = ScreenOrientation.AutoRotation;
 
-    static DisplaySettings() => FrameLoop.Resets += () =>
+    static DisplaySettings() => StaticState.Register(() =>
     {
         sleepTimeout = SystemSetting;
         autorotateToPortrait = true;
         orientation = ScreenOrientation.AutoRotation;
-    };
+    });
 }

@@ -1,10 +1,12 @@
 namespace Lumo.Engine;
 
-public enum LogSeverity { Info, Warning, Error, Exception }
+/// <summary>How much a log line matters. Debug lines are diagnostics for developers: kept in the log, not shown on the console unless asked for.</summary>
+public enum LogSeverity { Debug, Info, Warning, Error, Exception }
 
 /// <summary>
-/// The engine's log. Writes to standard error (warnings and worse) or standard output, and to any
-/// listeners (the log viewer, tests).
+/// The engine's log. Every line goes to the listeners (<see cref="MessageLogged"/>: the log file, tests),
+/// whatever its severity; the console sink shows the lines from <see cref="ConsoleLevel"/> up, warnings
+/// and worse on standard error.
 /// </summary>
 public static class EngineLog
 {
@@ -16,9 +18,10 @@ public static class EngineLog
     /// <summary>When false, nothing goes to the console (listeners still hear everything).</summary>
     public static bool ConsoleOutput { get; set; } = true;
 
-    /// <summary>Lowest severity written to the console.</summary>
+    /// <summary>Lowest severity written to the console; Info by default, Debug with --verbose.</summary>
     public static LogSeverity ConsoleLevel { get; set; } = LogSeverity.Info;
 
+    public static void Debug(string msg) => Write(LogSeverity.Debug, msg);
     public static void Info(string msg) => Write(LogSeverity.Info, msg);
     public static void Warning(string msg) => Write(LogSeverity.Warning, msg);
     public static void Error(string msg) => Write(LogSeverity.Error, msg);
@@ -37,8 +40,12 @@ public static class EngineLog
         }
     }
 
-    internal static void Reset()
+    static EngineLog() => StaticState.Register(Reset);
+
+    private static void Reset()
     {
         MessageLogged = null;
+        ConsoleOutput = true;
+        ConsoleLevel = LogSeverity.Info;
     }
 }

@@ -6,6 +6,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class Notifications
 {
+    static Notifications() => StaticState.Register(() => Service = None);
+
     private sealed class Dropped : INotificationService
     {
         public void Schedule(NotificationRequest request) { }

@@ -63,7 +63,7 @@ public sealed class Camera : Component
         set => _main = value;
     }
 
-    static Camera() => FrameLoop.Resets += () => _main = null;
+    static Camera() => StaticState.Register(() => _main = null);
 
     protected override void OnEnable() => RenderScene.cameras.Add(this);
     protected override void OnDisable() => RenderScene.cameras.Remove(this);

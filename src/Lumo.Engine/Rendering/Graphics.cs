@@ -23,11 +23,11 @@ public static class Graphics
     internal static int count { get; private set; }
     internal static ReadOnlySpan<Request> requests => _requests.AsSpan(0, count);
 
-    static Graphics() => FrameLoop.Resets += () =>
+    static Graphics() => StaticState.Register(() =>
     {
         count = 0;
         _hooked = false;
-    };
+    });
 
     public static void DrawMesh(Mesh mesh, Material? material, in Matrix4x4 matrix, Color tint)
     {

@@ -135,7 +135,7 @@ public sealed class Material
         }
     }
 
-    static Material() => FrameLoop.Resets += ResetRegistry;
+    static Material() => StaticState.Register(ResetRegistry);
 
     public override string ToString() => $"{name} (Material)";
 }

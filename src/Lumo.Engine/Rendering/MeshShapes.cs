@@ -9,7 +9,8 @@ namespace Lumo.Engine.Rendering;
 /// </summary>
 public static class MeshShapes
 {
-    public static MeshBuilder Box(this MeshBuilder b, Vector3 size, Color color, in Matrix4x4 m)
+    /// <summary>A box centred on the origin; <paramref name="top"/> colours the upper face, and the bottom face can be left out where it lies on something.</summary>
+    public static MeshBuilder Box(this MeshBuilder b, Vector3 size, Color color, in Matrix4x4 m, Color? top = null, bool bottom = true)
     {
         var h = size * 0.5f;
         Span<Vector3> f = stackalloc Vector3[4];
@@ -27,8 +28,9 @@ public static class MeshShapes
                         _ => new Vector3(u * h.X, v * h.Y, s * h.Z),
                     };
                 }
+                if (axis == 1 && s < 0 && !bottom) continue;
                 var outward = axis switch { 0 => new Vector3(s, 0, 0), 1 => new Vector3(0, s, 0), _ => new Vector3(0, 0, s) };
-                b.Face(f, outward, color, m);
+                b.Face(f, outward, axis == 1 && s > 0 ? top ?? color : color, m);
             }
         }
         return b;
@@ -111,22 +113,24 @@ public static class MeshShapes
     }
 
     /// <summary>A flat disc at y = 0 facing up.</summary>
-    public static MeshBuilder Disc(this MeshBuilder b, float radius, int segments, Color color, in Matrix4x4 m)
+    public static MeshBuilder Disc(this MeshBuilder b, float radius, int segments, Color color, in Matrix4x4 m, float phaseDegrees = 0)
     {
         segments = Math.Clamp(segments, 3, 64);
+        float phase = phaseDegrees * MathEx.Deg2Rad;
         Span<Vector3> p = stackalloc Vector3[segments];
-        for (int i = 0; i < segments; i++) p[i] = OnCircle(radius, i, segments, 0);
+        for (int i = 0; i < segments; i++) p[i] = OnCircle(radius, i, segments, 0, phase);
         b.Face(p, Vector3.UnitY, color, m);
         return b;
     }
 
     /// <summary>A flat ring (annulus) at y = 0 facing up.</summary>
-    public static MeshBuilder Ring(this MeshBuilder b, float inner, float outer, int segments, Color color, in Matrix4x4 m)
+    public static MeshBuilder Ring(this MeshBuilder b, float inner, float outer, int segments, Color color, in Matrix4x4 m, float phaseDegrees = 0)
     {
         segments = Math.Max(3, segments);
+        float ph = phaseDegrees * MathEx.Deg2Rad;
         for (int i = 0; i < segments; i++)
-            b.Quad(OnCircle(inner, i, segments, 0), OnCircle(outer, i, segments, 0),
-                OnCircle(outer, i + 1, segments, 0), OnCircle(inner, i + 1, segments, 0), Vector3.UnitY, color, m);
+            b.Quad(OnCircle(inner, i, segments, 0, ph), OnCircle(outer, i, segments, 0, ph),
+                OnCircle(outer, i + 1, segments, 0, ph), OnCircle(inner, i + 1, segments, 0, ph), Vector3.UnitY, color, m);
         return b;
     }
 
@@ -137,10 +141,16 @@ public static class MeshShapes
         b.Frustum(radius, 0, height, segments, color, m, cap);
 
     /// <summary>A cut cone from radius <paramref name="bottom"/> at y = 0 to <paramref name="top"/> at y = height.</summary>
-    public static MeshBuilder Frustum(this MeshBuilder b, float bottom, float top, float height, int segments, Color color, in Matrix4x4 m, bool caps = true)
+    public static MeshBuilder Frustum(this MeshBuilder b, float bottom, float top, float height, int segments, Color color, in Matrix4x4 m, bool caps = true) =>
+        b.Frustum(bottom, top, height, segments, color, m, caps, caps);
+
+    /// <summary>As above, each end capped or open, the top cap in its own colour, the first segment turned by <paramref name="phaseDegrees"/> from +X.</summary>
+    public static MeshBuilder Frustum(this MeshBuilder b, float bottom, float top, float height, int segments, Color color, in Matrix4x4 m,
+        bool bottomCap, bool topCap, Color? topColor = null, float phaseDegrees = 0)
     {
         ReadOnlySpan<Vector2> profile = [new(bottom, 0), new(top, height)];
-        return b.Lathe(profile, segments, color, m, caps: caps);
+        Turn(b, profile, segments, color, m, false, bottomCap, topCap, default, topColor, phaseDegrees * MathEx.Deg2Rad);
+        return b;
     }
 
     /// <summary>Half a sphere standing on y = 0.</summary>
@@ -166,6 +176,13 @@ public static class MeshShapes
     public static MeshBuilder Lathe(this MeshBuilder b, ReadOnlySpan<Vector2> profile, int segments, Color color, in Matrix4x4 m,
         bool smooth = false, bool caps = true, ReadOnlySpan<Color> bandColors = default)
     {
+        Turn(b, profile, segments, color, m, smooth, caps, caps, bandColors, null, 0);
+        return b;
+    }
+
+    private static void Turn(MeshBuilder b, ReadOnlySpan<Vector2> profile, int segments, Color color, in Matrix4x4 m,
+        bool smooth, bool bottomCap, bool topCap, ReadOnlySpan<Color> bandColors, Color? topCapColor, float phase)
+    {
         if (profile.Length < 2) throw new ArgumentException("a lathe profile needs at least two points");
         segments = Math.Clamp(segments, 3, 256);
         int nSeg = profile.Length - 1;
@@ -179,32 +196,28 @@ public static class MeshShapes
             var c = Band(bandColors, color, k);
             for (int j = 0; j < segments; j++)
             {
-                var a0 = OnCircle(p0.X, j, segments, p0.Y);
-                var a1 = OnCircle(p0.X, j + 1, segments, p0.Y);
-                var b1 = OnCircle(p1.X, j + 1, segments, p1.Y);
-                var b0 = OnCircle(p1.X, j, segments, p1.Y);
+                var a0 = OnCircle(p0.X, j, segments, p0.Y, phase);
+                var a1 = OnCircle(p0.X, j + 1, segments, p0.Y, phase);
+                var b1 = OnCircle(p1.X, j + 1, segments, p1.Y, phase);
+                var b0 = OnCircle(p1.X, j, segments, p1.Y, phase);
                 if (smooth)
                 {
-                    var d0 = Radial(na, j, segments);
-                    var d1 = Radial(na, j + 1, segments);
-                    var e1 = Radial(nb, j + 1, segments);
-                    var e0 = Radial(nb, j, segments);
+                    var d0 = Radial(na, j, segments, phase);
+                    var d1 = Radial(na, j + 1, segments, phase);
+                    var e1 = Radial(nb, j + 1, segments, phase);
+                    var e0 = Radial(nb, j, segments, phase);
                     b.SmoothTriangle(a0, a1, b1, d0, d1, e1, c, m);
                     b.SmoothTriangle(a0, b1, b0, d0, e1, e0, c, m);
                 }
                 else
                 {
-                    var mid = Radial(n2, 2 * j + 1, 2 * segments);
+                    var mid = Radial(n2, 2 * j + 1, 2 * segments, phase);
                     b.Quad(a0, a1, b1, b0, mid, c, m);
                 }
             }
         }
-        if (caps)
-        {
-            if (profile[0].X > 1e-5f) Cap(b, profile[0], segments, -Vector3.UnitY, Band(bandColors, color, 0), m);
-            if (profile[^1].X > 1e-5f) Cap(b, profile[^1], segments, Vector3.UnitY, Band(bandColors, color, nSeg - 1), m);
-        }
-        return b;
+        if (bottomCap && profile[0].X > 1e-5f) Cap(b, profile[0], segments, -Vector3.UnitY, Band(bandColors, color, 0), m, phase);
+        if (topCap && profile[^1].X > 1e-5f) Cap(b, profile[^1], segments, Vector3.UnitY, topCapColor ?? Band(bandColors, color, nSeg - 1), m, phase);
     }
 
     /// <summary>An icosphere: detail 0 = 20 faces, 1 = 80, 2 = 320 (at most 3).</summary>
@@ -284,9 +297,9 @@ public static class MeshShapes
 
     // --- helpers -------------------------------------------------------------------------------------
 
-    private static Vector3 OnCircle(float r, int i, int n, float y)
+    private static Vector3 OnCircle(float r, int i, int n, float y, float phase = 0)
     {
-        float a = MathF.Tau * (i % n) / n;
+        float a = phase + MathF.Tau * (i % n) / n;
         return new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
     }
 
@@ -311,23 +324,23 @@ public static class MeshShapes
         return len > 1e-12f ? n / len : new Vector2(1, 0);
     }
 
-    private static Vector3 Radial(Vector2 n, int i, int count)
+    private static Vector3 Radial(Vector2 n, int i, int count, float phase = 0)
     {
-        float a = MathF.Tau * i / count;
+        float a = phase + MathF.Tau * i / count;
         return new Vector3(n.X * MathF.Cos(a), n.Y, n.X * MathF.Sin(a));
     }
 
-    private static void Cap(MeshBuilder b, Vector2 p, int segments, Vector3 outward, Color c, in Matrix4x4 m)
+    private static void Cap(MeshBuilder b, Vector2 p, int segments, Vector3 outward, Color c, in Matrix4x4 m, float phase)
     {
         if (segments <= 64)
         {
             Span<Vector3> ring = stackalloc Vector3[segments];
-            for (int i = 0; i < segments; i++) ring[i] = OnCircle(p.X, i, segments, p.Y);
+            for (int i = 0; i < segments; i++) ring[i] = OnCircle(p.X, i, segments, p.Y, phase);
             b.Face(ring, outward, c, m);
             return;
         }
         var centre = new Vector3(0, p.Y, 0);
         for (int i = 0; i < segments; i++)
-            b.Triangle(centre, OnCircle(p.X, i, segments, p.Y), OnCircle(p.X, i + 1, segments, p.Y), outward, c, m);
+            b.Triangle(centre, OnCircle(p.X, i, segments, p.Y, phase), OnCircle(p.X, i + 1, segments, p.Y, phase), outward, c, m);
     }
 }

@@ -8,7 +8,7 @@ public static class RenderScene
     public static readonly ComponentRegistry<Light> lights = new();
     public static readonly ComponentRegistry<BlobShadow> shadows = new();
 
-    static RenderScene() => FrameLoop.Resets += Clear;
+    static RenderScene() => StaticState.Register(Clear);
 
     internal static void Clear()
     {

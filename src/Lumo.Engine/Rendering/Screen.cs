@@ -19,5 +19,5 @@ public static class Screen
         height = Math.Max(1, h);
     }
 
-    static Screen() => FrameLoop.Resets += () => SetResolution(DefaultWidth, DefaultHeight);
+    static Screen() => StaticState.Register(() => SetResolution(DefaultWidth, DefaultHeight));
 }

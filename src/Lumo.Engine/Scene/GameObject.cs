@@ -49,6 +49,7 @@ public sealed class GameObject : SceneObject
     {
         if (activeSelfField == value) return;
         activeSelfField = value;
+        if (transform is RectTransform) UI.UISystem.MarkLayoutDirty();
         World.RefreshActive(this);
     }
 

@@ -79,11 +79,7 @@ internal static class ObjectCloner
         return go;
     }
 
-    private static RectTransform CopyRect(RectTransform s) => new()
-    {
-        anchorMin = s.anchorMin, anchorMax = s.anchorMax, pivot = s.pivot,
-        anchoredPosition = s.anchoredPosition, sizeDelta = s.sizeDelta,
-    };
+    private static RectTransform CopyRect(RectTransform _) => new();
 
     private static void SetTemplateFlag(GameObject go, bool value)
     {
@@ -123,6 +119,8 @@ internal static class ObjectCloner
         {
             case SceneObject so:
                 return map.TryGetValue(so, out var m) ? m : so;
+            case ICopiedWithObject own:
+                return own.CopyForClone();
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
@@ -153,8 +151,9 @@ internal static class ObjectCloner
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
-                    if (ft.IsValueType || ft == typeof(string) || f.IsInitOnly && !IsCopyable(ft)) continue;
-                    if (IsCopyable(ft) || typeof(SceneObject).IsAssignableFrom(ft) || ft == typeof(object)) list.Add(f);
+                    if (ft.IsValueType || ft == typeof(string) || f.IsInitOnly && !IsCopyable(ft) && !typeof(ICopiedWithObject).IsAssignableFrom(ft)) continue;
+                    if (IsCopyable(ft) || typeof(SceneObject).IsAssignableFrom(ft) || ft == typeof(object) ||
+                        typeof(ICopiedWithObject).IsAssignableFrom(ft)) list.Add(f);
                 }
             fs = list.ToArray();
             FieldCache[type] = fs;

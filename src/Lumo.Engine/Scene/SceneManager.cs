@@ -6,6 +6,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class SceneManager
 {
+    static SceneManager() => StaticState.Register(Reset);
+
     private static readonly Dictionary<string, Action<Scene>> Builders = new();
     private static readonly List<SceneLoadOperation> Pending = new();
     private static Scene _active = new("Untitled") { isLoaded = true };

@@ -5,6 +5,10 @@ namespace Lumo.Engine;
 /// <summary>
 /// Position, rotation and scale relative to the parent. +X is right, +Y up, +Z forward.
 /// World matrices are cached and recomputed only after the transform or one of its ancestors changed.
+/// Main thread only: reading a world value fills caches along the parent chain (a child's position can
+/// recompute a parent shared with other objects) and writing one marks every descendant, so no worker
+/// thread may read or write a transform. Parallel jobs write their results into plain arrays that the
+/// main thread applies in one pass after the job has finished.
 /// </summary>
 public class Transform : Component
 {
@@ -41,7 +45,7 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition
+    public virtual Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
@@ -224,8 +228,12 @@ public class Transform : Component
             _localPosition = newParent == null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
         }
         MarkDirty();
+        OnHierarchyChanged();
         if (!go.isTemplate) World.RefreshActive(go);
     }
+
+    /// <summary>Called after a re-parent or a change of sibling order.</summary>
+    internal virtual void OnHierarchyChanged() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -237,6 +245,7 @@ public class Transform : Component
         var list = _parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -295,7 +304,7 @@ public class Transform : Component
         _worldDirty = _inverseDirty = true;
     }
 
-    internal void CopyLocalFrom(Transform src)
+    internal virtual void CopyLocalFrom(Transform src)
     {
         _localPosition = src._localPosition;
         _localRotation = src._localRotation;

@@ -6,6 +6,8 @@ namespace Lumo.Engine;
 /// </summary>
 internal static class World
 {
+    static World() => StaticState.Register(Reset);
+
     // Every awake component in creation order (null = destroyed, compacted at frame end).
     internal static readonly List<Component?> all = new(1024);
     internal static readonly List<Component?> updaters = new(1024);

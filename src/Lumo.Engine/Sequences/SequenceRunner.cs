@@ -8,6 +8,8 @@ namespace Lumo.Engine;
 /// </summary>
 internal static class SequenceRunner
 {
+    static SequenceRunner() => StaticState.Register(Reset);
+
     private static readonly List<SequenceHandle> Running = new(256);
     private static readonly List<SequenceHandle> EndOfFrame = new(16);
 

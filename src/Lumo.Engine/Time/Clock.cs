@@ -6,6 +6,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class Clock
 {
+    static Clock() => StaticState.Register(Reset);
+
     private static DateTime? _frozen;
 
     /// <summary>Added to the real (or frozen) time.</summary>

@@ -11,6 +11,8 @@ public static class FrameLoop
 {
     private static readonly List<Action>[] Hooks = CreateHooks();
 
+    static FrameLoop() => StaticState.Register(Reset);
+
     private static List<Action>[] CreateHooks()
     {
         var h = new List<Action>[Enum.GetValues<FramePhase>().Length];
@@ -18,17 +20,21 @@ public static class FrameLoop
         return h;
     }
 
-    /// <summary>Whether the application is in the background.</summary>
+    /// <summary>Whether the application is in the background: no game time passes until it comes back.</summary>
     public static bool paused { get; private set; }
+
+    /// <summary>Raised after <see cref="paused"/> changes and the components have heard it (the audio holds its voices).</summary>
+    public static event Action<bool>? pauseChanged;
 
     /// <summary>Adds a step at a phase (input polling, gestures, UI events, game timers, rendering).</summary>
     public static void AddHook(FramePhase phase, Action step) => Hooks[(int)phase].Add(step);
 
     public static void RemoveHook(FramePhase phase, Action step) => Hooks[(int)phase].Remove(step);
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled).</summary>
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (unscaled); in the background, nothing runs and no time passes.</summary>
     public static void Step(double dt)
     {
+        if (paused) return;
         Time.Advance(dt);
         Run(FramePhase.Input);
         Run(FramePhase.Gestures);
@@ -65,23 +71,20 @@ public static class FrameLoop
         if (paused == value) return;
         paused = value;
         World.SendPause(value);
+        pauseChanged?.Invoke(value);
     }
 
-    /// <summary>Forgets every object, scene, sequence, tween and hook; tests call it between cases.</summary>
-    public static void ResetAll()
+    private static void Reset()
     {
         foreach (var h in Hooks) h.Clear();
         paused = false;
-        World.Reset();
-        SceneManager.Reset();
-        SequenceRunner.Reset();
-        TweenManager.ResetAll();
-        Time.Reset();
-        Clock.Reset();
-        StaticState.ResetAll();
+        pauseChanged = null;
     }
 
-    /// <summary>Registers a reset with <see cref="StaticState"/>; kept so existing holders read naturally.</summary>
+    /// <summary>Puts every static holder back to its start state (see <see cref="StaticState"/>); tests call it between cases.</summary>
+    public static void ResetAll() => StaticState.ResetAll();
+
+    /// <summary>Older spelling of <see cref="StaticState.Register"/>, kept so branches that use it still build.</summary>
     public static event Action? Resets
     {
         add { if (value != null) StaticState.Register(value); }

@@ -6,6 +6,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class SeededRandom
 {
+    static SeededRandom() => StaticState.Register(() => Seed(Environment.TickCount));
+
     private static int _seed = Environment.TickCount;
     private static Random _shared = new(_seed);
     private static int _streams;

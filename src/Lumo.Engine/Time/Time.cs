@@ -7,6 +7,8 @@ namespace Lumo.Engine;
 /// </summary>
 public static class Time
 {
+    static Time() => StaticState.Register(Reset);
+
     private static CompensatedClock _time, _unscaled, _realtime;
 
     public static float deltaTime { get; internal set; }

@@ -11,6 +11,8 @@ namespace Lumo.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    static Tween() => StaticState.Register(() => defaultEase = Ease.OutQuad);
+
     /// <summary>Ease of value tweens that are given none.</summary>
     public static Ease defaultEase { get; set; } = Ease.OutQuad;
 

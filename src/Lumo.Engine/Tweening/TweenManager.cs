@@ -8,6 +8,8 @@ namespace Lumo.Engine.Tweening;
 /// </summary>
 public static class TweenManager
 {
+    static TweenManager() => StaticState.Register(ResetAll);
+
     private static readonly List<Tween> Live = new(1024);
 
     /// <summary>Top-level tweens that are alive (playing, paused, or waiting out their delay).</summary>
@@ -96,6 +98,5 @@ public static class TweenManager
     internal static void ResetAll()
     {
         Live.Clear();
-        Tween.defaultEase = Ease.OutQuad;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client;
 using Lumo.Engine.Rendering;
+using Quorvane.UnitWalk;
 
 namespace Lumo;
 
@@ -27,9 +28,17 @@ public sealed class QuoGameSystem : Component
     public readonly uint color = 0xFF4444FFu;
 
     private IsLandLot? curLandLotData;
+
+    /// <summary>
+    /// Earnings of the time away not yet paid out, and how long that was: the collect panel shows them,
+    /// pays them and sets them back to 0. Absences add up until then, so a second return before
+    /// collecting loses nothing.
+    /// </summary>
+    public double offlineGain;
+    public long offlineSeconds;
     private bool prestigeTableReported;
 
-    static QuoGameSystem() => FrameLoop.Resets += () => Instance = null;
+    static QuoGameSystem() => StaticState.Register(() => Instance = null);
 
     protected override void Awake() => Instance = this;
 
@@ -44,6 +53,7 @@ public sealed class QuoGameSystem : Component
 
     protected override void OnDestroy()
     {
+        unitWalkSystem?.Finish();
         EventCenter.RemoveListener(EventID.TICKS, OnTick);
         if (Instance == this) Instance = null;
     }
@@ -52,6 +62,7 @@ public sealed class QuoGameSystem : Component
     public IsLandLot GetCurIsLandLotData()
     {
         if (curLandLotData != null) return curLandLotData;
+        if (UserData.CurrentIsland() is { } saved) return curLandLotData = saved;
         int id = UserData.CurIsLandId;
         var lots = UserData.Lotsdata;
         if (id < 0 || id >= lots.Length)
@@ -128,11 +139,15 @@ public sealed class QuoGameSystem : Component
             return;
         }
         long off = now - record.leaveTime;
-        Util.Log("GetOfflineCoin" + off + ":" + now);
+        Util.LogDebug("GetOfflineCoin" + off + ":" + now);
         if (off < MinOfflineSeconds) return;
         double gain = OfflineGain(record.capacity, off, record.ADTime - record.leaveTime,
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
-        Util.Log(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+        // Stamped now, so the same absence is never counted twice (the next tick would stamp it anyway).
+        record.leaveTime = now;
+        offlineGain += gain;
+        offlineSeconds += off;
+        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
     }
 
     /// <summary>
@@ -239,7 +254,7 @@ public sealed class QuoGameSystem : Component
     }
 
     /// <summary>Called when a reminder's action is chosen.</summary>
-    public void OnAction(string identifier) => Util.Log("Got action " + identifier);
+    public void OnAction(string identifier) => Util.LogDebug("Got action " + identifier);
 
     private static string Text(int id) => LocalizationManager.Instance.Get(id);
 
@@ -255,12 +270,26 @@ public sealed class QuoGameSystem : Component
     public Transform? canvas;
     /// <summary>Template of the zone marker.</summary>
     public GameObject? prefabState;
+    /// <summary>The coin bursts and price texts of ticket sales, and the coins flying to the counter.</summary>
+    public QuoHudMonyController? hudMoney;
+    public QuoHudTextController? hudText;
+    public QuoCollectMoneyController? collectMoney;
+    /// <summary>Who owns the visitors: fake riders come from it, riders let off return under it.</summary>
+    public IQuoCustomerSystem? customerSystem;
 
     /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
     public void Init()
     {
         var island = GetCurIsLandLotData();
         islandSystem?.Init();
+        if (unitWalkSystem == null)
+        {
+            // Created once per scene; a prestige reset keeps it and its walkers' slots.
+            unitWalkSystem = new UnitWalkSystem();
+            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.EndJob(true);
+            unitWalkSystem.ResetActiveUnits();
+        }
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
@@ -276,7 +305,10 @@ public sealed class QuoGameSystem : Component
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
         playlotSystem?.DeInit();
+        hudMoney?.DeInit();
+        hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();
+        unitWalkSystem?.Reset();
         var island = GetCurIsLandLotData();
         island.DeInit();
         // The first ride comes back built without a build step, so the unlock pointers are set here as that
@@ -287,8 +319,39 @@ public sealed class QuoGameSystem : Component
         UserData.SaveData();
     }
 
-    /// <summary>Rescans the walkable grid after a ride's fence changed it; the grid arrives with the visitors.</summary>
-    public void PathFindingScan() { }
+    /// <summary>The visitors' walk system, created by the first <see cref="Init"/>.</summary>
+    public UnitWalkSystem? unitWalkSystem;
+
+    /// <summary>Whether the walkable grid has been scanned (on the first frame).</summary>
+    private bool initPathFinding;
+
+    protected override void Update()
+    {
+        if (!initPathFinding)
+        {
+            initPathFinding = true;
+            PathFindingScan();
+        }
+        // A frame whose walk job is still running raises no events and does not move the walk clock. Headless
+        // frames are simulated back to back, not lived: there the job is waited for, so a run with a fixed
+        // seed walks the same on any machine.
+        var walk = unitWalkSystem;
+        if (walk != null && walk.EndJob(Application.isHeadless))
+        {
+            walk.ProcessEvents();
+            walk.StartJob((float)Time.deltaTime);
+        }
+    }
+
+    /// <summary>Rescans the walkable grid: on the first frame and after a ride's new fence changed it.</summary>
+    public void PathFindingScan()
+    {
+        pathFindingScans++;
+        QuoWalkableArea.Scan(this);
+    }
+
+    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>
     public QuoState? CreateState(ConstStr.ZoneType zoneType)

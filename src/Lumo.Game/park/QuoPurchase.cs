@@ -187,6 +187,7 @@ public static class QuoPurchase
             Util.LogWarning($"The unlocked-region index {island.curUnlockedRegionIdx} does not precede region {region}; region {region} is opened.");
             regionIdx = region;
         }
+        SDKManager.Instance?.Record_Region(regionIdx);
         OpenRegion(game, island, regionIdx);
         return true;
     }
@@ -211,6 +212,7 @@ public static class QuoPurchase
         double cost = PrestigeCost(island);
         if (UserData.GetCoin() < cost) return false;
         island.PrestigesCount += 1;
+        SDKManager.Instance?.Record_Prestige(island.PrestigesCount);
         UserData.UpdateCoin(-cost);
         game.DeInit();
         game.Init();

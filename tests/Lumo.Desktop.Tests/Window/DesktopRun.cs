@@ -43,6 +43,30 @@ public sealed class DesktopRun : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>What the program has written so far (standard output and error, line by line).</summary>
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    /// <summary>Waits until a written line satisfies <paramref name="match"/>; false on timeout or exit.</summary>
+    public bool WaitForLine(Func<string, bool> match, TimeSpan timeout) =>
+        WaitFor(output => output.Split('\n').Any(l => match(l.TrimEnd('\r'))), timeout);
+
+    /// <summary>Waits until everything written so far satisfies <paramref name="match"/>; false on timeout or exit.</summary>
+    public bool WaitFor(Func<string, bool> match, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            bool exited = _process.HasExited;
+            if (match(Output)) return true;
+            if (exited) return false;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
     public static DesktopRun Launch(string? display, params string[] args) => new(display, args);
 
     /// <summary>Runs to the end (killed after <paramref name="timeout"/>), with extra environment variables.</summary>

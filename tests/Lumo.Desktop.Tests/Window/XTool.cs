@@ -23,6 +23,59 @@ public static class XTool
         Run(display, $"key --window {window} {key}", TimeSpan.FromSeconds(5));
     }
 
+    /// <summary>
+    /// Presses <paramref name="button"/> (1 left, 2 middle, 3 right) at a window pixel, holds it and lets go
+    /// there; an instant click falls between two frames and is lost.
+    /// </summary>
+    public static void Click(string display, string window, int x, int y, int button = 1, int holdMs = 100)
+    {
+        Move(display, window, x, y);
+        Run(display, $"mousedown {button}", TimeSpan.FromSeconds(5));
+        Thread.Sleep(holdMs);
+        Run(display, $"mouseup {button}", TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> steps a frame or more apart, lets go.</summary>
+    public static void Drag(string display, string window, (int x, int y) from, (int x, int y) to, int steps = 6, int button = 1)
+    {
+        Move(display, window, from.x, from.y);
+        Run(display, $"mousedown {button}", TimeSpan.FromSeconds(5));
+        Thread.Sleep(60);
+        for (int i = 1; i <= steps; i++)
+        {
+            Move(display, window, from.x + (to.x - from.x) * i / steps, from.y + (to.y - from.y) * i / steps);
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(60);
+        Run(display, $"mouseup {button}", TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Wheel notches at a window pixel: positive scrolls up (button 4), negative down (button 5).</summary>
+    public static void Wheel(string display, string window, int x, int y, int notches)
+    {
+        Move(display, window, x, y);
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Run(display, $"click {(notches > 0 ? 4 : 5)}", TimeSpan.FromSeconds(5));
+            Thread.Sleep(40);
+        }
+    }
+
+    public static void Move(string display, string window, int x, int y) =>
+        Run(display, $"mousemove --window {window} {x} {y}", TimeSpan.FromSeconds(5));
+
+    /// <summary>Sets the window's inner size (no window manager needed).</summary>
+    public static void Resize(string display, string window, int width, int height) =>
+        Run(display, $"windowsize {window} {width} {height}", TimeSpan.FromSeconds(5));
+
+    /// <summary>Iconifies the window (needs a window manager).</summary>
+    public static void Minimise(string display, string window) =>
+        Run(display, $"windowminimize {window}", TimeSpan.FromSeconds(5));
+
+    /// <summary>Brings the window back and gives it the focus (needs a window manager).</summary>
+    public static void Activate(string display, string window) =>
+        Run(display, $"windowactivate {window}", TimeSpan.FromSeconds(5));
+
     private static (bool ok, string output) Run(string? display, string args, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo("xdotool", args)

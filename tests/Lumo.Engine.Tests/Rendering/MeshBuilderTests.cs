@@ -76,6 +76,33 @@ public sealed class MeshBuilderTests
             foreach (var n in flat.normals) Assert.True(Vector3.Distance(n, Vector3.UnitY) < 1e-5f);
     }
 
+    // Parts that stand on something leave their bottom open, and lids take their own colour.
+    [Fact]
+    public void Open_bottoms_leave_no_face_down_and_tops_take_their_own_colour()
+    {
+        var lid = new Color(0, 0, 1);
+        foreach (var mesh in new[]
+                 {
+                     new MeshBuilder().Box(Vector3.One, Red, Matrix4x4.Identity, top: lid, bottom: false).ToMesh(),
+                     new MeshBuilder().Frustum(1, 0.5f, 2, 7, Red, Matrix4x4.Identity, bottomCap: false, topCap: true, topColor: lid).ToMesh(),
+                 })
+        {
+            Assert.DoesNotContain(mesh.normals, n => n.Y < -0.99f);
+            for (int i = 0; i < mesh.vertexCount; i++)
+                Assert.Equal(mesh.normals[i].Y > 0.99f ? (Color32)lid : (Color32)Red, mesh.colors32[i]);
+        }
+    }
+
+    [Fact]
+    public void A_phase_turns_the_first_segment_off_the_x_axis()
+    {
+        var plain = new MeshBuilder().Ring(0.5f, 1, 4, Red, Matrix4x4.Identity).ToMesh();
+        var turned = new MeshBuilder().Ring(0.5f, 1, 4, Red, Matrix4x4.Identity, phaseDegrees: 45).ToMesh();
+        Assert.Contains(plain.vertices, v => Vector3.Distance(v, Vector3.UnitX) < 1e-5f);
+        Assert.DoesNotContain(turned.vertices, v => Vector3.Distance(v, Vector3.UnitX) < 1e-5f);
+        Assert.Contains(turned.vertices, v => Vector3.Distance(v, new Vector3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f))) < 1e-5f);
+    }
+
     [Fact]
     public void Append_merges_counts_offsets_indices_and_tints_colours()
     {

@@ -44,6 +44,8 @@ public sealed class AutoPlayerTests
         h.Frames(2);
         var island = Island(h);
         QuoDevTools.Build(h.GameSystem, island, 3, 20);
+        // the developer build powers its rides; take the mine back to its first level so they outgrow it
+        h.GameSystem.coalSystem!.coal!.LevelDidChange(1);
         Assert.NotEqual(QuoPowerHouseSystem.StateEnough, island.PowerState);
         var best = QuoAutoPlayer.Best(h.GameSystem, island);
         Assert.NotNull(best);

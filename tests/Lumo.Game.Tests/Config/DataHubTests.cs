@@ -83,11 +83,14 @@ public sealed class DataHubTests : IDisposable
     }
 
     [Fact]
-    public void LookupBeforeRegistrationStaysAbsent()
+    public void ServiceLookedUpBeforeItRegistersIsFoundAfter()
     {
         Assert.Null(DataHub.Get<Unregistered>());
+        var service = new Unregistered();
+        Assert.True(DataHub.Register(service));
+        Assert.Same(service, DataHub.Get<Unregistered>());
         Assert.False(DataHub.Register(new Unregistered()));
-        Assert.Null(DataHub.Get<Unregistered>());
+        Assert.Same(service, DataHub.Get<Unregistered>());
     }
 
     [Fact]

@@ -88,9 +88,15 @@ public sealed class FormattingTests
         Assert.Equal((affordable, text), ok);
     }
 
-    [Fact]
-    public void ShortFormOfAbbreviatedValuesFollowsTheCurrentCulture() =>
-        Assert.Equal("1,5M", WithCulture("de-DE", () => ExtensionsUtil.ToShortUnitWithUnits(1500000)));
+    // Small and abbreviated amounts read in one culture, whatever the system language is.
+    [Theory]
+    [InlineData("de-DE", 9999.5, "9999,5")]
+    [InlineData("de-DE", 12345, "12,35K")]
+    [InlineData("de-DE", 1500000, "1,5M")]
+    [InlineData("en-US", 9999.5, "9999.5")]
+    [InlineData("fr-FR", 0.25, "0,25")]
+    public void ShortFormFollowsTheCurrentCultureBelowAndAboveTenThousand(string culture, double value, string expected) =>
+        Assert.Equal(expected, WithCulture(culture, () => ExtensionsUtil.ToShortUnitWithUnits(value)));
 
     [Fact]
     public void GameClockCountsSecondsSinceYearOne()

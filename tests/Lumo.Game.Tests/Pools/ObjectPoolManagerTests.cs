@@ -76,19 +76,33 @@ public sealed class ObjectPoolManagerTests
     }
 
     [Fact]
-    public void ReleasingToAnotherPoolIsRefusedAndTheObjectStaysWhereItIs()
+    public void AnObjectReleasedUnderThePoolsNameIsParkedEvenWhenAnEarlierPoolOfThatNameMadeIt()
     {
-        _manager.CreatePool("HUDTEXT", 1, 1, _prefab);
+        _manager.CreatePool("lybrow", 1, 1, _prefab);
+        var go = _manager.Get("lybrow")!;
+        var again = _manager.CreatePool("lybrow", 0, 1, _prefab);
+
+        using var log = new LogCapture();
+        _manager.Release("lybrow", go);
+
+        Assert.False(log.Any(LogSeverity.Error, "incorrect pool"));
+        Assert.False(go.activeSelf);
+        Assert.Same(again.poolRoot, go.transform.parent);
+        Assert.Same(go, _manager.Get("lybrow"));
+    }
+
+    [Fact]
+    public void ReturningUnderAnotherNameIsRefusedAndTheObjectStaysWhereItIs()
+    {
         var other = _manager.CreatePool("HUDMONEY", 1, 1, _prefab);
-        var go = _manager.Get("HUDTEXT")!;
+        var go = other.NextAvailableObject();
         var holder = new GameObject("holder");
         go.transform.SetParent(holder.transform, false);
 
         using var log = new LogCapture();
-        _manager.Release("HUDMONEY", go);
-        other.ReturnObjectToPool("HUDTEXT", other.NextAvailableObject());
+        other.ReturnObjectToPool("HUDTEXT", go);
 
-        Assert.Equal(2, log.Count(LogSeverity.Error, "Trying to add object to incorrect pool HUDMONEY "));
+        Assert.Equal(1, log.Count(LogSeverity.Error, "Trying to add object to incorrect pool HUDMONEY "));
         Assert.True(go.activeSelf);
         Assert.Same(holder.transform, go.transform.parent);
         Assert.Equal(0, other.availableCount);

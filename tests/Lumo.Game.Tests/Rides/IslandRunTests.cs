@@ -106,6 +106,41 @@ public sealed class IslandRunTests
         Assert.NotNull(lot.fenceView);
     }
 
+    // A developer's park earns as a player's would: the power chain follows the rides' demand.
+    [Theory]
+    [InlineData(3, null)]
+    [InlineData(15, 300)]
+    public void Developer_build_raises_the_coal_mine_and_the_power_house_to_the_rides_demand(int lots, int? level)
+    {
+        using var h = Boot(new GameOptions { DevSkipTutorial = true, DevBuild = lots, DevLevel = level });
+        h.Frames(2);
+        var island = h.GameSystem.GetCurIsLandLotData();
+        Assert.Equal(QuoPowerHouseSystem.StateEnough, island.PowerState);
+        Assert.Equal(island.totalCapacity, island.capacity);
+        Assert.True(island.coalData.capacity >= island.totalCapacity && island.powerData.capacity >= island.totalCapacity);
+        // No higher than needed: one level less would fall short.
+        Assert.True(Util.ToNumber(DataHub.Get<CoalMine>()!.Production[island.coalData.level - 1]) < island.totalCapacity);
+    }
+
+    // A build's fence changes where visitors may walk: the grid is rescanned a second later, even when the
+    // player upgrades into the next look within that second.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_fence_rescans_the_grid_even_after_a_quick_upgrade(bool quickUpgrade)
+    {
+        using var h = Boot();
+        h.Seconds(2);
+        var lot = Lot(h, 0, 1);
+        int scans = h.GameSystem.pathFindingScans;
+        lot.LevelDidChange(1);
+        h.Seconds(0.5);
+        if (quickUpgrade) lot.LevelDidChange(DataHub.Get<RLevels>()!.Level[0] + 1);
+        Assert.Equal(scans, h.GameSystem.pathFindingScans);
+        h.Seconds(1);
+        Assert.Equal(scans + 1, h.GameSystem.pathFindingScans);
+    }
+
     [Fact]
     public void Developer_build_opens_regions_and_play_orders_visit_each_built_ride_once_region_by_region()
     {
@@ -151,16 +186,26 @@ public sealed class IslandRunTests
     }
 
     [Fact]
-    public void The_ears_sit_on_the_ground_at_the_view_centre_and_the_sound_manager_keeps_to_them()
+    public void The_ears_sit_on_the_ground_at_the_view_centre_follow_the_view_and_the_sound_manager_keeps_to_them()
     {
         using var h = Boot();
+        var script = new ScriptedInputSource();
+        Input.Use(script);
         h.Frames(2);
+        var camera = h.GameSystem.cameraMove!;
         var ears = Lumo.Engine.Audio.AudioListener.active;
         Assert.NotNull(ears);
-        // Placed once, where the first view looked; it does not follow the camera afterwards.
-        var p = ears!.transform.position;
-        Assert.True(System.Numerics.Vector3.Distance(Lumo.Content.Scenes.MainScene.DefaultFocus, p) < 1e-3f, p.ToString());
-        Assert.Equal(p, DataHub.Get<Client.SoundManager>()!.transform.position);
+        var first = ears!.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(camera.CalculateFocusedPoint(), first) < 1e-3f, first.ToString());
+
+        // Panned north, the rides now in view are the ones heard.
+        script.Drag(new System.Numerics.Vector2(375, 900), new System.Numerics.Vector2(375, 300), 10);
+        h.Seconds(3);
+        var now = ears.transform.position;
+        Assert.True(now.Z > first.Z + 5, $"{first} -> {now}");
+        Assert.True(System.Numerics.Vector3.Distance(camera.CalculateFocusedPoint(), now) < 1e-3f, now.ToString());
+        h.Frames(1);
+        Assert.Equal(now, DataHub.Get<Client.SoundManager>()!.transform.position);
     }
 
     [Fact]

@@ -80,20 +80,24 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.True(dir.Errors.Count >= 2, name);
     }
 
+    // Our writes never leave "config" missing: a player who deletes it means a new game. An empty one is
+    // damage, and the previous save comes back. Both go through the start-up order: Init, then the load.
     [Theory]
-    [InlineData("removed")]
-    [InlineData("emptied")]
-    public void A_save_removed_or_emptied_from_outside_comes_back_from_the_backup(string how)
+    [InlineData("removed", 0)]
+    [InlineData("emptied", 4)]
+    public void A_removed_save_starts_over_and_an_emptied_one_comes_back_from_the_backup(string how, double coin)
     {
         WriteGoodPair(configCoin: 5, backupCoin: 4);
         if (how == "removed") File.Delete(dir.Config);
         else File.WriteAllBytes(dir.Config, []);
 
+        ConfigSystem.Init();
         var loaded = ConfigSystem.DeserializeObject<ConfigData>();
 
-        Assert.Equal(4, SaveFixture.Island(loaded!).coin);
-        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
-        Assert.Single(dir.Errors);
+        Assert.Equal(coin, loaded == null ? 0 : SaveFixture.Island(loaded).coin);
+        Assert.Equal(how == "emptied", dir.Errors.Count == 1);
+        if (how == "removed") Assert.Equal(0, new FileInfo(dir.Config).Length);
+        else Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
     }
 
     [Fact]

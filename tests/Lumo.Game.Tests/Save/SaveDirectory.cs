@@ -10,11 +10,8 @@ public sealed class SaveDirectory : IDisposable
 
     public SaveDirectory(string? sub = null)
     {
-        FrameLoop.ResetAll();
-        EventCenter.Clear();
+        StaticState.ResetAll();
         AppPaths.DataDirectory = sub == null ? Root : Path.Combine(Root, sub);
-        ConfigSystem.Reset();
-        UserData.Reset();
         EngineLog.ConsoleOutput = false;
         EngineLog.MessageLogged += OnLog;
     }
@@ -33,9 +30,7 @@ public sealed class SaveDirectory : IDisposable
     public void Dispose()
     {
         EngineLog.MessageLogged -= OnLog;
-        EngineLog.ConsoleOutput = true;
-        ConfigSystem.Reset();
-        UserData.Reset();
+        StaticState.ResetAll();
         try
         {
             Directory.Delete(Root, true);

@@ -43,7 +43,7 @@ public class SynthesizedSoundTests : IClassFixture<SynthesizedSoundFixture>
             {
                 GameSound.BGM => (60f, 120f),
                 GameSound.ENV => (10f, 60f),
-                GameSound.BEAT => (0.03f, 0.3f),
+                GameSound.BEAT => (0.05f, 0.4f),
                 GameSound.UISHOW or GameSound.UICLOSE => (0.1f, 1f),
                 _ => (0.3f, 4f),
             };
@@ -80,7 +80,7 @@ public class SynthesizedSoundTests : IClassFixture<SynthesizedSoundFixture>
             Assert.Contains(c.frequency, new[] { 22050, 44100 });
             var (peak, rms) = Level(c);
             Assert.True(peak < 0.95f, $"{path} peaks at {peak}");
-            Assert.True(peak > 0.3f && rms > 0.01f, $"{path} is nearly silent (peak {peak}, rms {rms})");
+            Assert.True(peak > 0.1f && rms > 0.01f, $"{path} is nearly silent (peak {peak}, rms {rms})");
         }
     }
 

@@ -75,7 +75,7 @@ public sealed class GameRunTests
     }
 
     [Fact]
-    public void A_second_run_continues_from_the_saved_coin_and_offers_the_time_away()
+    public void A_second_run_continues_from_the_saved_coin_and_keeps_the_time_away_for_collecting()
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevCoin = 500 }).BootToIsland();
         Assert.Equal(500, UserData.GetCoin());
@@ -88,11 +88,12 @@ public sealed class GameRunTests
 
         Assert.Equal(coin, UserData.GetCoin());
         Assert.Equal(1, UserData.CurGuideID);
-        // The island start recomputes the capacity from the park; a tenth of it is earned per second away.
+        // The island start recomputes the capacity from the park; a tenth of it is earned per second away,
+        // kept unpaid until the player collects it.
         double gain = h.GameSystem.GetCurIsLandLotData().capacity * 3600 / 10;
         Assert.True(gain > 0);
-        Assert.True(h.Logged(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Offline gain: {0} coin for 3600 s away.", gain)),
-            string.Join("\n", h.Log.Select(l => l.message)));
+        Assert.Equal(3600, h.GameSystem.offlineSeconds);
+        Assert.Equal(gain, h.GameSystem.offlineGain, 9);
     }
 
     [Fact]

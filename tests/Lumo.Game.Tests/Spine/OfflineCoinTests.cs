@@ -33,17 +33,35 @@ public sealed class OfflineCoinTests
         { -30, false },
     };
 
+    // At capacity 10 a second away earns 1 coin: the gain is kept, unpaid, for the collect panel.
     [Theory]
     [MemberData(nameof(Absences))]
-    public void Offers_the_gain_from_5_seconds_away(long away, bool offered)
+    public void Keeps_the_gain_from_5_seconds_away_for_the_collect_panel(long away, bool offered)
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
         var island = h.GameSystem.GetCurIsLandLotData();
         island.capacity = 10;
         island.leaveTime = Util.GetTime() - away;
+        double coin = island.coin;
         h.GameSystem.GetOfflineCoin();
-        Assert.True(h.Logged("GetOfflineCoin" + away + ":" + Util.GetTime()));
-        Assert.Equal(offered, h.Logged("Offline gain: " + away + " coin for " + away + " s away."));
+        Assert.Equal(offered ? away : 0, h.GameSystem.offlineGain);
+        Assert.Equal(offered ? away : 0, h.GameSystem.offlineSeconds);
+        Assert.Equal(coin, island.coin);
+    }
+
+    [Fact]
+    public void Two_absences_before_collecting_add_up_and_one_is_never_counted_twice()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var island = h.GameSystem.GetCurIsLandLotData();
+        island.capacity = 10;
+        island.leaveTime = Util.GetTime() - 100;
+        h.GameSystem.GetOfflineCoin();
+        h.GameSystem.GetOfflineCoin();
+        island.leaveTime = Util.GetTime() - 50;
+        h.GameSystem.GetOfflineCoin();
+        Assert.Equal(150, h.GameSystem.offlineGain);
+        Assert.Equal(150, h.GameSystem.offlineSeconds);
     }
 
     [Fact]
@@ -52,6 +70,37 @@ public sealed class OfflineCoinTests
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
         var island = h.GameSystem.GetCurIsLandLotData();
         Assert.Equal(Util.GetTime(), island.leaveTime);
-        Assert.False(h.Logged("GetOfflineCoin"));
+        Assert.Equal(0, h.GameSystem.offlineGain);
+    }
+
+    // Minimised, the park stands still: no tick, no income, no leave-time stamp; coming back keeps the time away.
+    [Fact]
+    public void In_the_background_no_game_time_passes_and_the_return_keeps_the_time_away()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var island = h.GameSystem.GetCurIsLandLotData();
+        island.capacity = 10;
+        island.ADColdTime = Util.GetTime() + 3600; // something to be reminded of
+        h.Seconds(2);
+        double coin = island.coin;
+        float time = Time.time;
+        long left = island.leaveTime;
+        long ticks = h.GameManager.ticks;
+
+        h.Pause();
+        Assert.NotEmpty(h.Notifications.Scheduled);
+        for (int i = 0; i < 60; i++)
+        {
+            h.AdvanceClock(TimeSpan.FromSeconds(10));
+            h.Frames(60);
+        }
+        Assert.Equal((coin, time, left, ticks), (island.coin, Time.time, island.leaveTime, h.GameManager.ticks));
+
+        h.Resume();
+        Assert.Empty(h.Notifications.Scheduled);
+        Assert.Equal(Util.GetTime() - left, h.GameSystem.offlineSeconds);
+        Assert.Equal(QuoGameSystem.OfflineGain(10, h.GameSystem.offlineSeconds, 0, 0, 0), h.GameSystem.offlineGain);
+        h.Seconds(2);
+        Assert.True(island.coin > coin, "the park earns again after coming back");
     }
 }

@@ -57,11 +57,13 @@ public sealed class ReminderTests
                 break;
         }
 
+        // the start-up clears the reminders left by the last session; only the pause's own cancel counts here
+        int cancelsAtStart = h.Notifications.CancelCount;
         h.Pause();
 
         var got = string.Join(" ", h.Notifications.Scheduled.Values.OrderBy(r => r.Id).Select(r => r.Id + ":" + r.DelayMilliseconds / 1000));
         Assert.True(expected == got, $"{name}: got \"{got}\"");
-        Assert.Equal(1, h.Notifications.CancelCount);
+        Assert.Equal(1, h.Notifications.CancelCount - cancelsAtStart);
         foreach (var r in h.Notifications.Scheduled.Values)
         {
             Assert.Equal(0xFF4444FFu, r.BackgroundColor);
@@ -79,7 +81,7 @@ public sealed class ReminderTests
 
         h.Resume();
         Assert.Empty(h.Notifications.Scheduled);
-        Assert.Equal(2, h.Notifications.CancelCount);
+        Assert.Equal(2, h.Notifications.CancelCount - cancelsAtStart);
     }
 
     public static TheoryData<int, int, long, bool> Hours => new()
@@ -116,10 +118,11 @@ public sealed class ReminderTests
         island.capacity = 10;
         island.nextUnlockRide = island.regionLots[0].builds[1];
         island.ADTime = Util.GetTime() + 100;
+        int cancelsAtStart = h.Notifications.CancelCount;
         h.Pause();
         h.Resume();
         Assert.Empty(h.Notifications.Scheduled);
-        Assert.Equal(0, h.Notifications.CancelCount);
+        Assert.Equal(0, h.Notifications.CancelCount - cancelsAtStart);
     }
 
     [Fact]

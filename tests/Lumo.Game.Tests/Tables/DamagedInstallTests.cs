@@ -44,9 +44,10 @@ public sealed class DamagedInstallTests : IDisposable
             case "a cost of abc": File.WriteAllText(path, Regex.Replace(File.ReadAllText(path), "\"Cost\":\\s*\\[\\s*\"[^\"]*\",\\s*\"[^\"]*\"", m => m.Value[..m.Value.LastIndexOf('"', m.Value.Length - 2)] + "\"abc\"")); break;
             case "cut short": File.WriteAllText(path, Regex.Replace(File.ReadAllText(path), "\"Income\":\\s*\\[[^\\]]*\\]", "\"Income\": [\"0\", \"1\"]")); break;
         }
+        // After the harness's reset, which puts the shipped folder back.
+        using var h = new GameHarness(new GameOptions { Autoplay = true });
         RawFiles.Root = copy.FullName;
-
-        using var h = new GameHarness(new GameOptions { Autoplay = true }).BootToIsland();
+        h.BootToIsland();
         Assert.Contains(h.Errors, e => e.Contains($"Table '{table}'"));
         var island = h.GameSystem.GetCurIsLandLotData();
         long ticks = h.GameManager.ticks;

@@ -18,9 +18,29 @@ public static class IslandLayout
     public const float SouthEnd = -28f;
     public const float NorthEnd = 2 * RegionDepth + 2 * RowPitch + 9.5f;
 
-    /// <summary>The island view's camera: pitched down 40°, its eye this far back along the line of sight.</summary>
+    /// <summary>
+    /// The island view's camera: pitched down 40°, its eye this far back along the line of sight, which
+    /// is half its depth range (near 1, far 201), so the farthest view's top edge still lies inside it.
+    /// </summary>
     public const float CameraPitch = 40f;
-    public const float CameraDistance = 50f;
+    public const float CameraDistance = 100f;
+    public const float CameraNear = 1f;
+    public const float CameraFar = CameraNear + 2 * CameraDistance;
+
+    /// <summary>The closest view's half-height: one ride lot fills the portrait view's width.</summary>
+    public const float ClosestView = 11f;
+    /// <summary>The game's picture is always 9:16.</summary>
+    public const float ViewAspect = 9f / 16f;
+    /// <summary>The views keep within ±this of the avenue: both columns of lots and a strip of shore.</summary>
+    public const float ShownHalfWidth = 14f;
+    /// <summary>The views reach down to the boats at the landing.</summary>
+    public const float ShownSouth = SouthEnd - 14f;
+
+    /// <summary>
+    /// How far north the views reach while <paramref name="region"/> is the highest open one: over most
+    /// of the next region, so there is something to drag to and the player sees what opening it brings.
+    /// </summary>
+    public static float ShownNorth(int region) => region >= 2 ? NorthEnd + 1 : RegionBand(region).north + 0.75f * RegionDepth;
 
     /// <summary>Centre of lot <paramref name="lot"/> (0–4) of region <paramref name="region"/> (0–2).</summary>
     public static Vector3 Lot(int region, int lot) =>

@@ -11,12 +11,12 @@ public static class BalloonRide
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        var c = RideBuild.Center + new Vector3(0, 0, 0.3f);
+        var c = RideBuild.Center;
         int count = variant >= 3 ? 8 : 4 + variant;
-        float reach = 2.5f + 0.2f * variant;
-        float mast = 4.2f + 0.4f * variant;
+        float reach = 2.1f + 0.15f * variant;
+        float mast = 3.1f + 0.2f * variant;
         var s = b.statics;
-        s.Cylinder(c, reach + 0.9f, 0.2f, 18, Palette.Sky, Palette.Cream);
+        s.Cylinder(c, reach + 0.75f, 0.2f, 18, Palette.Sky, Palette.Cream);
         s.Ring(c + new Vector3(0, 0.21f, 0), reach - 0.5f, reach + 0.5f, 18, Palette.Mint);
         s.Frustum(c + new Vector3(0, 0.2f, 0), 0.7f, 0.35f, mast, 8, Palette.White);
         for (int i = 0; i < 6; i++)

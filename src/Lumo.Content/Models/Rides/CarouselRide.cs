@@ -12,10 +12,10 @@ public static class CarouselRide
     {
         var b = new RideBuild(variant);
         var c = RideBuild.Center;
-        float r = 3.0f + 0.15f * variant;
+        float r = 2.85f + 0.08f * variant;
         var s = b.statics;
         s.Cylinder(c, r + 0.2f, 0.25f, 14, Palette.Brick, Palette.Cream);
-        s.Block(new Vector3(0, 0, c.Z - r - 0.35f), new Vector3(1.3f, 0.14f, 0.6f), Palette.Cream);
+        s.Block(new Vector3(0, 0, c.Z - r - 0.1f), new Vector3(1.3f, 0.14f, 0.4f), Palette.Cream);
 
         var cabin = b.Cabin("cabin", c);
         var rotor = b.Node(cabin.transform, "rotor", new Vector3(0, 0.26f, 0));
@@ -66,8 +66,8 @@ public static class CarouselRide
         if (variant >= 3)
         {
             for (int i = 0; i < 8; i++)
-                s.Cylinder(c + RideBuild.OnCircle(r + 0.6f, MathF.Tau * i / 8), 0.12f, 0.5f, 6, Palette.Gold, Palette.Lamp);
-            b.BulbRing(c + new Vector3(0, 0.55f, 0), r + 0.6f, 8, 0.16f);
+                s.Cylinder(c + RideBuild.OnCircle(r + 0.3f, MathF.Tau * i / 8 + 0.39f), 0.12f, 0.5f, 6, Palette.Gold, Palette.Lamp);
+            b.BulbRing(c + new Vector3(0, 0.55f, 0), r + 0.3f, 8, 0.16f);
         }
         b.Plug(new Vector3(3.8f, 0, -1.8f));
         return b.Finish(r + 0.4f);

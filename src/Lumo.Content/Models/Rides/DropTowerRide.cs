@@ -11,24 +11,25 @@ public static class DropTowerRide
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        var c = RideBuild.Center + new Vector3(0, 0, 0.4f);
+        // Near the front of the lot: seen down the line of sight the mast must stop short of the row behind.
+        var c = RideBuild.Center + new Vector3(0, 0, -1.45f);
         bool twin = variant >= 3;
         var s = b.statics;
         if (twin)
         {
-            s.Block(c, new Vector3(7.6f, 0.3f, 4.0f), Palette.Concrete, Palette.Cream);
+            s.Block(c + new Vector3(0, 0, 0.1f), new Vector3(7.6f, 0.3f, 3.6f), Palette.Concrete, Palette.Cream);
             foreach (var x in new[] { -1.9f, 1.9f })
                 s.Ring(c + new Vector3(x, 0.31f, 0.1f), RingRadius(12) + 0.45f, RingRadius(12) + 0.7f, 16, Palette.Yellow);
-            Tower(b, c + new Vector3(-1.9f, 0, 0), 10.2f, 12, Palette.Blue, Palette.Red, "cabin0", 0f);
-            Tower(b, c + new Vector3(1.9f, 0, 0.2f), 8.6f, 12, Palette.Purple, Palette.Orange, "cabin1", 2.5f);
+            Tower(b, c + new Vector3(-1.9f, 0, 0), 6.4f, 12, Palette.Blue, Palette.Red, "cabin0", 0f);
+            Tower(b, c + new Vector3(1.9f, 0, 0.2f), 5.6f, 12, Palette.Purple, Palette.Orange, "cabin1", 2.5f);
         }
         else
         {
             int seats = 8 + 2 * variant;
             float ring = RingRadius(seats);
-            s.Cylinder(c, ring + 1.1f, 0.3f, 16, Palette.Concrete, Palette.Cream);
-            s.Ring(c + new Vector3(0, 0.31f, 0), ring + 0.6f, ring + 1.1f, 16, Palette.Yellow);
-            Tower(b, c, 6.5f + 1.6f * variant, seats, Palette.Blue, Palette.Red, "cabin", 0f);
+            s.Cylinder(c, ring + 0.6f, 0.3f, 16, Palette.Concrete, Palette.Cream);
+            s.Ring(c + new Vector3(0, 0.31f, 0), ring + 0.4f, ring + 0.6f, 16, Palette.Yellow);
+            Tower(b, c, 5.0f + 0.6f * variant, seats, Palette.Blue, Palette.Red, "cabin", 0f);
         }
         b.Plug(new Vector3(4.2f, 0, -1.7f));
         return b.Finish(twin ? 3.6f : RingRadius(8 + 2 * variant) + 1.2f);

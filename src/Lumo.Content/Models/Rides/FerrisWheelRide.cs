@@ -11,13 +11,14 @@ public static class FerrisWheelRide
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        var c = RideBuild.Center + new Vector3(0, 0, 0.8f);
-        float radius = 2.7f + 0.35f * variant;
+        // Stands at the front of its lot, right behind the queue, so its rim never rises over the row behind.
+        var c = RideBuild.Center + new Vector3(0, 0, -2.15f);
+        float radius = 2.6f + 0.28f * variant;
         float hubY = radius + 1.3f;
         int count = 4 + 2 * variant;
         var s = b.statics;
-        s.Block(c + new Vector3(0, 0, -0.2f), new Vector3(radius * 1.4f, 0.2f, 2.6f), Palette.Concrete, Palette.Cream);
-        s.Block(c + new Vector3(0, 0.2f, -1.3f), new Vector3(1.6f, 0.3f, 0.9f), Palette.Sky, Palette.Cream);
+        s.Block(c + new Vector3(0, 0, -0.2f), new Vector3(radius * 1.4f, 0.2f, 2.0f), Palette.Concrete, Palette.Cream);
+        s.Block(c + new Vector3(0, 0.2f, -0.5f), new Vector3(1.6f, 0.3f, 0.9f), Palette.Sky, Palette.Cream);
         foreach (float z in new[] { -0.55f, 0.55f })
         {
             var hub = c + new Vector3(0, hubY, z);

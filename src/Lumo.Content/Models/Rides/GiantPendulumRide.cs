@@ -1,28 +1,35 @@
 namespace Lumo.Content.Models.Rides;
 
-/// <summary>Giant pendulum: a spinning ring of seats on a long arm swinging high between two A-frames; it swings higher as it grows.</summary>
+/// <summary>
+/// Giant pendulum: a spinning ring of seats on a long arm swinging across a straight twin-column tower (seen
+/// end-on, a single mast, nothing like a swing ship's A-frames); braces and lights come with the stages and
+/// it swings higher as it grows.
+/// </summary>
 public static class GiantPendulumRide
 {
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        var c = RideBuild.Center + new Vector3(0, 0, 0.6f);
-        float pivot = 5.6f + 0.6f * variant;
-        float arm = pivot - 1.5f;
-        int seats = variant >= 3 ? 16 : 8 + 2 * variant;
-        float ring = 0.95f + 0.05f * seats;
+        var c = RideBuild.Center;
+        float pivot = 4.3f + 0.25f * variant;
+        float arm = pivot - 1.6f;
+        int seats = variant >= 3 ? 12 : 8 + 2 * variant;
+        float ring = 0.9f + 0.05f * seats;
         var s = b.statics;
-        s.Block(c, new Vector3(6.4f, 0.2f, 3.4f), Palette.Concrete, Palette.Cream);
-        s.Cylinder(c + new Vector3(0, 0.2f, 0), ring + 0.7f, 0.25f, 14, Palette.Teal, Palette.Mint);
+        s.Block(c, new Vector3(6.0f, 0.2f, 3.4f), Palette.Concrete, Palette.Cream);
+        s.Cylinder(c + new Vector3(0, 0.2f, 0), ring + 0.6f, 0.25f, 14, Palette.Teal, Palette.Mint);
         var legs = variant >= 2 ? Palette.Orange : Palette.Teal;
-        foreach (float z in new[] { -1.3f, 1.3f })
+        // Two straight columns, one in front of the arm and one behind it.
+        foreach (float z in new[] { -1.2f, 1.2f })
         {
-            var top = c + new Vector3(0, pivot, z);
-            s.Beam(c + new Vector3(-3.0f, 0.2f, z * 1.3f), top, 0.3f, legs);
-            s.Beam(c + new Vector3(3.0f, 0.2f, z * 1.3f), top, 0.3f, legs);
+            s.Block(c + new Vector3(0, 0.2f, z), new Vector3(0.55f, pivot - 0.2f, 0.55f), legs, Palette.Shade(legs, 1.1f));
+            for (int i = 1; i < 4; i++)
+                s.Box(c + new Vector3(0, i * pivot / 4, z), new Vector3(0.62f, 0.08f, 0.62f), Palette.White);
+            if (variant >= 2)
+                s.Beam(c + new Vector3(0, 0.2f, z * 2.1f), c + new Vector3(0, pivot * 0.6f, z), 0.16f, Palette.White);
         }
         s.Beam(c + new Vector3(0, pivot, -1.5f), c + new Vector3(0, pivot, 1.5f), 0.4f, Palette.SteelDark);
-        s.Block(c + new Vector3(0, pivot + 0.2f, 0), new Vector3(0.8f, 0.5f, 0.8f), Palette.Red, Palette.Yellow);
+        s.Block(c + new Vector3(0, pivot + 0.2f, 0), new Vector3(0.8f, 0.4f, 0.8f), Palette.Red, Palette.Yellow);
 
         var cabin = b.Cabin("cabin", c + new Vector3(0, pivot, 0));
         var armNode = b.Node(cabin.transform, "arm");
@@ -53,8 +60,8 @@ public static class GiantPendulumRide
             for (int i = 0; i < 7; i++) g.Bulb(new Vector3(0, -0.5f - i * (arm - 1) / 7, -0.24f), 0.12f, Palette.Lamp);
             b.Part(armNode.transform, "bulbs", g, material: Materials.Glow);
         }
-        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 55 + 10 * variant, 6.2f), Motion.Spin("arm/wheel", Vector3.UnitY, 4));
+        b.Run(cabin, Motion.Swing("arm", Vector3.UnitZ, 54 + 3 * variant, 5.4f), Motion.Spin("arm/wheel", Vector3.UnitY, 4));
         b.Plug(new Vector3(3.9f, 0, -1.7f));
-        return b.Finish(ring + 0.9f);
+        return b.Finish(ring + 0.8f);
     }
 }

@@ -10,11 +10,11 @@ public static class LogFlumeRide
 
     public static TrackPath Channel(int variant)
     {
-        float lift = 1.6f + 0.7f * variant;
+        float lift = 1.5f + 0.5f * variant;
         return new TrackPath(s =>
         {
             float th = MathF.Tau * s;
-            float x = 3.5f * MathF.Sin(th), z = RideBuild.Center.Z + 0.4f - 2.5f * MathF.Cos(th);
+            float x = 3.5f * MathF.Sin(th), z = RideBuild.Center.Z + 0.3f - 2.5f * MathF.Cos(th);
             float y = 0.3f;
             if (s > 0.3f && s <= 0.56f) y += lift * Smooth((s - 0.3f) / 0.26f);
             else if (s > 0.56f && s <= 0.64f) y += lift;
@@ -56,7 +56,7 @@ public static class LogFlumeRide
         {
             var hill = ch.At(0.6f);
             s.Ball(new Vector3(hill.X, 0, hill.Z + 0.5f), new Vector3(1.6f, hill.Y - 0.2f, 1.1f), 7, 3, Palette.GrassDark, Palette.Rock);
-            Decor.Place(b.Root, Decor.PineTree, new Vector3(hill.X + 1.1f, hill.Y - 0.3f, hill.Z + 0.8f), 20, 0.8f);
+            Decor.Place(b.Root, Decor.PineTree, new Vector3(hill.X + 1.1f, hill.Y - 0.6f, hill.Z - 0.2f), 20, 0.7f);
         }
         if (variant >= 3)
         {

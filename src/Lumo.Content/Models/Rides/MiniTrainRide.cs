@@ -15,7 +15,7 @@ public static class MiniTrainRide
         float sx = MathF.Sin(th), cz = MathF.Cos(th);
         // A squarer oval than an ellipse: long straights, round ends.
         float x = 3.9f * MathF.Sign(sx) * MathF.Pow(MathF.Abs(sx), 0.7f);
-        float z = RideBuild.Center.Z + 0.3f - 2.8f * MathF.Sign(cz) * MathF.Pow(MathF.Abs(cz), 0.7f);
+        float z = RideBuild.Center.Z - 2.8f * MathF.Sign(cz) * MathF.Pow(MathF.Abs(cz), 0.7f);
         return new Vector3(x, 0.2f, z);
     });
 
@@ -57,15 +57,15 @@ public static class MiniTrainRide
         {
             var back = track.At(0.5f);
             // A grassy hill the train runs through, dark mouths at both ends.
-            s.Ball(new Vector3(back.X, 0, back.Z + 0.1f), new Vector3(1.5f, 1.4f, 1.0f), 8, 4, Palette.Grass, Palette.Rock);
-            s.Ball(new Vector3(back.X + 0.5f, 0.9f, back.Z + 0.4f), new Vector3(0.7f, 0.5f, 0.6f), 6, 3, Palette.GrassLight);
+            s.Ball(new Vector3(back.X, 0, back.Z - 0.1f), new Vector3(1.5f, 1.4f, 0.8f), 8, 4, Palette.Grass, Palette.Rock);
+            s.Ball(new Vector3(back.X + 0.5f, 0.9f, back.Z - 0.1f), new Vector3(0.7f, 0.5f, 0.5f), 6, 3, Palette.GrassLight);
             foreach (float side in new[] { -1f, 1f })
             {
                 var mouth = new Vector3(back.X + side * 1.35f, 0.2f, back.Z);
                 s.Box(mouth + new Vector3(0, 0.4f, 0), new Vector3(0.1f, 0.8f, 1.2f), Palette.Coal);
                 s.Box(mouth + new Vector3(side * 0.05f, 0.85f, 0), new Vector3(0.14f, 0.16f, 1.4f), Palette.Rock);
             }
-            Decor.Place(b.Root, Decor.PineTree, new Vector3(back.X + 0.6f, 1.5f, back.Z + 0.5f), 30, 0.6f);
+            Decor.Place(b.Root, Decor.PineTree, new Vector3(back.X + 0.6f, 1.3f, back.Z - 0.1f), 30, 0.5f);
         }
 
         var cabin = b.Cabin("cabin", Vector3.Zero);

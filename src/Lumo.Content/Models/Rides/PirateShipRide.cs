@@ -7,7 +7,7 @@ public static class PirateShipRide
     {
         var b = new RideBuild(variant);
         var c = RideBuild.Center;
-        float pivotY = 4.4f + 0.2f * variant;
+        float pivotY = 4.2f + 0.12f * variant;
         int rows = 4 + variant;
         float len = rows * 0.7f + 1.4f;
         var s = b.statics;

@@ -10,8 +10,8 @@ public static class RollerCoasterRide
 
     public static TrackPath Track(int variant)
     {
-        float rx = 3.6f + 0.15f * variant, rz = 2.6f;
-        float lift = 2.6f + 1.0f * variant;
+        float rx = 3.6f + 0.15f * variant, rz = 2.45f;
+        float lift = 2.4f + 0.75f * variant;
         return new TrackPath(s =>
         {
             float th = MathF.Tau * s;

@@ -11,14 +11,14 @@ public static class SwingTowerRide
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        var c = RideBuild.Center + new Vector3(0, 0, 0.4f);
-        float height = 4.8f + 1.0f * variant;
+        var c = RideBuild.Center;
+        float height = 3.85f + 0.22f * variant;
         int swings = variant >= 3 ? 16 : 8 + 2 * variant;
-        float ring = 2.2f + 0.15f * variant;
-        const float chain = 1.9f;
+        float ring = 1.9f + 0.1f * variant;
+        const float chain = 1.5f;
         var s = b.statics;
-        s.Cylinder(c, ring + 1.2f, 0.2f, 18, Palette.Purple, Palette.Cream);
-        s.Ring(c + new Vector3(0, 0.21f, 0), ring + 0.8f, ring + 1.2f, 18, Palette.Yellow);
+        s.Cylinder(c, ring + 1.0f, 0.2f, 18, Palette.Purple, Palette.Cream);
+        s.Ring(c + new Vector3(0, 0.21f, 0), ring + 0.65f, ring + 1.0f, 18, Palette.Yellow);
         s.Frustum(c + new Vector3(0, 0.2f, 0), 0.55f, 0.35f, height, 10, Palette.White);
         for (int i = 0; i < 5; i++)
             s.Frustum(c + new Vector3(0, 0.6f + i * height / 5.5f, 0), 0.56f - i * 0.04f, 0.53f - i * 0.04f, 0.25f, 10, Palette.Purple, capTop: false);
@@ -50,7 +50,7 @@ public static class SwingTowerRide
         }
         b.Run(cabin, tracks.ToArray());
         b.Plug(new Vector3(4.0f, 0, -1.7f));
-        return b.Finish(ring + 1.2f);
+        return b.Finish(ring + 1.0f);
     }
 
     /// <summary>Two chains and a chair hanging below the node.</summary>

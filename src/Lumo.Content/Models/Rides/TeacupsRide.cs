@@ -8,7 +8,7 @@ public static class TeacupsRide
         var b = new RideBuild(variant);
         var c = RideBuild.Center;
         int cups = 3 + variant;
-        float plate = 3.1f + 0.15f * variant;
+        float plate = 3.0f + 0.1f * variant;
         var s = b.statics;
         s.Cylinder(c, plate + 0.25f, 0.18f, 20, Palette.Pink, Palette.Cream);
         s.Ring(c + new Vector3(0, 0.19f, 0), plate - 0.1f, plate + 0.25f, 20, Palette.Magenta);

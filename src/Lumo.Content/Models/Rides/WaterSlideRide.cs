@@ -8,7 +8,7 @@ namespace Lumo.Content.Models.Rides;
 /// </summary>
 public static class WaterSlideRide
 {
-    private static readonly Vector3 Tower = new(2.5f, 0, 3.3f);
+    private static readonly Vector3 Tower = new(2.5f, 0, 1.3f);
     private static readonly Vector3 PoolCenter = new(-1.4f, 0, 0.2f);
     private const float PoolHalfX = 2.5f, PoolHalfZ = 1.9f, WaterY = 0.06f;
 
@@ -44,7 +44,7 @@ public static class WaterSlideRide
     public static GameObject Build(int variant)
     {
         var b = new RideBuild(variant);
-        float top = 3.4f + 0.8f * variant;
+        float top = 3.0f + 0.45f * variant;
         int chutes = variant;
         int riders = variant >= 3 ? 16 : 8 + 2 * variant;
         var s = b.statics;
@@ -91,7 +91,7 @@ public static class WaterSlideRide
         }
         if (variant >= 2)
         {
-            Decor.PlaceTree(b.Root, 2, new Vector3(-4.3f, 0, 2.9f), 30, 1.0f);
+            Decor.PlaceTree(b.Root, 2, new Vector3(-3.9f, 0, 3.2f), 30, 0.8f);
             s.Cylinder(pc + new Vector3(-PoolHalfX - 0.2f, 0.1f, PoolHalfZ + 0.9f), 0.05f, 1.6f, 4, Palette.White);
             s.StripedCone(pc + new Vector3(-PoolHalfX - 0.2f, 1.5f, PoolHalfZ + 0.9f), 0.9f, 0.4f, 8, Palette.Red, Palette.White);
         }

@@ -2,15 +2,16 @@ using System.Globalization;
 
 namespace Lumo;
 
-/// <summary>The short form of coin amounts: at most two decimals and a unit suffix.</summary>
+/// <summary>
+/// The short form of coin amounts: at most two decimals and a unit suffix, small and large amounts alike
+/// in the current culture (so "9999,5" stands next to "12,35K", never "9999.5").
+/// </summary>
 public static class ExtensionsUtil
 {
     /// <summary>Index u stands for 1000^(u + 1); the last entry is the cap.</summary>
     private static readonly string[] Units = CreateUnits();
 
     private const int CapIndex = 56;
-
-    private static (SystemLanguage language, CultureInfo? culture)? languageCulture;
 
     public static IReadOnlyList<string> UnitSuffixes => Units;
 
@@ -31,7 +32,7 @@ public static class ExtensionsUtil
 
     public static string ToShortUnitWithUnits(this double value)
     {
-        if (value < 10000 || double.IsNaN(value)) return value.ToString("0.##", LanguageCulture());
+        if (value < 10000 || double.IsNaN(value)) return value.ToString("0.##", CultureInfo.CurrentCulture);
 
         int u = 0;
         double v = value / 1000;
@@ -43,17 +44,5 @@ public static class ExtensionsUtil
         // Everything from the cap upwards reads as the cap alone; a number in front of it would mean nothing.
         if (u >= CapIndex) return Units[CapIndex];
         return ((float)v).ToString("0.##", CultureInfo.CurrentCulture) + Units[u];
-    }
-
-    /// <summary>The culture named like the language in use, for plain numbers; the current culture when none is.</summary>
-    private static CultureInfo LanguageCulture()
-    {
-        var language = AppConst.sysLanguage;
-        if (languageCulture is { } hit && hit.language == language) return hit.culture ?? CultureInfo.CurrentCulture;
-        var name = language.ToString();
-        var found = CultureInfo.GetCultures(CultureTypes.NeutralCultures).FirstOrDefault(c => c.EnglishName == name);
-        // Remembered even when absent: the culture list is long and this runs for every small number shown.
-        languageCulture = (language, found);
-        return found ?? CultureInfo.CurrentCulture;
     }
 }

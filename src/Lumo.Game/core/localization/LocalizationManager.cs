@@ -24,7 +24,7 @@ public sealed class LocalizationManager
 
     private Dictionary<int, string> stringDict = new();
 
-    static LocalizationManager() => FrameLoop.Resets += () => instance = null;
+    static LocalizationManager() => StaticState.Register(() => instance = null);
 
     internal LocalizationManager() { }
 

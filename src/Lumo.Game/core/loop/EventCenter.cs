@@ -8,7 +8,7 @@ public static class EventCenter
 {
     private static readonly Dictionary<int, NotificationDelegate> eventListeners = new();
 
-    static EventCenter() => FrameLoop.Resets += Clear;
+    static EventCenter() => StaticState.Register(Clear);
 
     public static void AddListener(int eventKey, NotificationDelegate listener)
     {

@@ -11,6 +11,8 @@ public interface ILogger
 /// <summary>The diagnostic log sink: every message gets a "HH:MM:SS.mmm: " prefix of local time.</summary>
 public static class GameLogger
 {
+    static GameLogger() => StaticState.Register(() => { useLog = true; logger = null; });
+
     private static readonly string[] TwoDigits = CreateTwoDigits();
 
     public static bool useLog = true;

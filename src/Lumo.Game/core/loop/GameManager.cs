@@ -114,7 +114,11 @@ public sealed class GameManager : Component
     }
 
     /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
-    private void StartMusic() => StartSequence(StartMusicWhenReady());
+    private void StartMusic()
+    {
+        if (SDKManager.Instance != null) StartSequence(SDKManager.Instance.Login());
+        StartSequence(StartMusicWhenReady());
+    }
 
     // The tune is rendered in the background at start-up; waiting for it keeps the first island frames smooth.
     private static IEnumerator StartMusicWhenReady()
@@ -127,16 +131,10 @@ public sealed class GameManager : Component
 
     private static void AddSummaryFields()
     {
-        RunSummary.AddField("coin", () => CurrentIsland()?.coin);
-        RunSummary.AddField("capacity", () => CurrentIsland()?.capacity);
-        RunSummary.AddField("gainSpeed", () => CurrentIsland()?.gainSpeed);
+        RunSummary.AddField("coin", () => UserData.CurrentIsland()?.coin);
+        RunSummary.AddField("capacity", () => UserData.CurrentIsland()?.capacity);
+        RunSummary.AddField("gainSpeed", () => UserData.CurrentIsland()?.gainSpeed);
         RunSummary.AddField("guideDone", () => UserData.CurGuideID >= 1);
     }
 
-    private static IsLandLot? CurrentIsland()
-    {
-        var lots = UserData.Lotsdata;
-        int id = UserData.CurIsLandId;
-        return id >= 0 && id < lots.Length ? lots[id] : null;
-    }
 }

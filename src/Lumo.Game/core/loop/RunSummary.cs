@@ -5,6 +5,8 @@ namespace Lumo;
 /// </summary>
 public static class RunSummary
 {
+    static RunSummary() => StaticState.Register(Clear);
+
     private static readonly List<(string name, Func<object?> value)> Fields = new();
 
     public static void AddField(string name, Func<object?> value)

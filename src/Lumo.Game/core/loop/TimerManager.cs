@@ -32,7 +32,7 @@ public static class TimerManager
     private static Timer[] pass = new Timer[16];
     private static bool inPass;
 
-    static TimerManager() => FrameLoop.Resets += Clear;
+    static TimerManager() => StaticState.Register(Clear);
 
     public static int Count => timerDic.Count;
 

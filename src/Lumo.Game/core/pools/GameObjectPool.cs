@@ -18,9 +18,7 @@ public sealed class GameObjectPool
     public readonly Transform poolRoot;
     public readonly Stack<GameObject> availableObjStack;
 
-    // Objects this pool made, so a stray object from another pool is refused instead of handed out later
-    // as if it were one of ours; and the parked ones, so a double release cannot park one object twice.
-    private readonly HashSet<GameObject> _owned = new(ReferenceEqualityComparer.Instance);
+    // The parked objects, so a double release cannot park one object twice.
     private readonly HashSet<GameObject> _parked = new(ReferenceEqualityComparer.Instance);
 
     public GameObjectPool(string poolName, GameObject poolObjectPrefab, int initCount, int maxSize, Transform pool)
@@ -39,15 +37,7 @@ public sealed class GameObjectPool
     /// <summary>Number of objects parked right now.</summary>
     public int availableCount => availableObjStack.Count;
 
-    /// <summary>Whether this pool made <paramref name="go"/>.</summary>
-    public bool Owns(GameObject go) => _owned.Contains(go);
-
-    private GameObject NewObjectInstance()
-    {
-        var go = SceneObject.Instantiate(poolObjectPrefab, poolRoot, false);
-        _owned.Add(go);
-        return go;
-    }
+    private GameObject NewObjectInstance() => SceneObject.Instantiate(poolObjectPrefab, poolRoot, false);
 
     private void AddObjectToPool(GameObject go)
     {
@@ -67,18 +57,20 @@ public sealed class GameObjectPool
             _parked.Remove(parked);
             // Something destroyed it while parked (a scene teardown under way): never hand out a dead object.
             if (SceneObject.IsAlive(parked)) go = parked;
-            else _owned.Remove(parked);
         }
         go ??= NewObjectInstance();
         go.SetActive(true);
         return go;
     }
 
-    /// <summary>Parks <paramref name="go"/> when it belongs to the pool named <paramref name="pool"/>.</summary>
+    /// <summary>
+    /// Parks <paramref name="go"/> when it is released under this pool's name, whichever pool of that name
+    /// made it (a pool created again under the same name takes back the old pool's objects).
+    /// </summary>
     public void ReturnObjectToPool(string pool, GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
-        if (!poolName.Equals(pool, StringComparison.Ordinal) || !_owned.Contains(go))
+        if (!poolName.Equals(pool, StringComparison.Ordinal))
         {
             Util.LogError(string.Format("Trying to add object to incorrect pool {0} ", poolName));
             return;

@@ -5,12 +5,15 @@ namespace Lumo;
 
 /// <summary>
 /// Reads and writes the save file "config" in <see cref="Util.DataPath"/>. A write goes to a temporary file
-/// that replaces "config" only once it is on disk, keeping the previous file as "config.bak"; a "config"
-/// that cannot be read is moved aside and the backup is tried before a new game starts. No failure here
-/// stops the game: it is logged and play goes on with what is in memory.
+/// that replaces "config" only once it is on disk, keeping the previous file as "config.bak", so our own
+/// writes never leave "config" missing: a missing "config" is a player who deleted the save, and a new game
+/// starts. An empty or unreadable "config" is damage: it is moved aside and the backup is tried before a
+/// new game starts. No failure here stops the game: it is logged and play goes on with what is in memory.
 /// </summary>
 public static class ConfigSystem
 {
+    static ConfigSystem() => StaticState.Register(Reset);
+
     public const string FileName = "config";
     public const string BackupSuffix = ".bak";
     public const string CorruptInfix = SmallFile.CorruptInfix;
@@ -25,22 +28,31 @@ public static class ConfigSystem
     private static bool _configSuspect;
     private static int _failedWrites;
 
+    /// <summary>There was no "config" when <see cref="Init"/> ran: the empty file it made is a new game, not damage.</summary>
+    private static bool _missingAtInit;
+
     /// <summary>The full path of the save file, fixed on first use.</summary>
     public static string url => _url ??= Util.DataPath + FileName;
 
     public static string BackupPath => url + BackupSuffix;
 
     /// <summary>Creates the data directory and an empty save file when they are missing.</summary>
-    public static void Init()
+    public static void Init() => _missingAtInit = CreateIfMissing();
+
+    /// <summary>True when there was no save file and an empty one was made.</summary>
+    private static bool CreateIfMissing()
     {
         try
         {
             AppPaths.EnsureDataDirectory();
-            if (!File.Exists(url)) new FileStream(url, FileMode.CreateNew, FileAccess.Write).Dispose();
+            if (File.Exists(url)) return false;
+            new FileStream(url, FileMode.CreateNew, FileAccess.Write).Dispose();
+            return true;
         }
         catch (Exception ex) when (IsIoFailure(ex))
         {
             Util.LogError($"The save file {url} cannot be created ({ex.Message}); progress will not be kept.");
+            return !File.Exists(url);
         }
     }
 
@@ -80,18 +92,26 @@ public static class ConfigSystem
     }
 
     /// <summary>
-    /// The saved graph, or null for a new game (no file, an empty file, or neither the file nor its backup
+    /// The saved graph, or null for a new game (no file at start-up, or neither the file nor its backup
     /// readable). The root is returned only when it is a <typeparamref name="T"/>.
     /// </summary>
     public static T? DeserializeObject<T>() where T : class
     {
         var path = url;
+        bool deleted = _missingAtInit || !File.Exists(path);
+        _missingAtInit = false;
+        if (deleted)
+        {
+            // A player who deletes the save means it; our own writes never leave it missing.
+            Util.LogDebug($"There is no save file {path}: a new game starts.");
+            return null;
+        }
         var config = TryLoad(path, out var problem, out _);
         if (config != null) return config as T;
         if (problem == null)
         {
-            // No file or an empty one: a new game, unless a good previous save is still there (the file was
-            // removed or emptied from outside); the next save would otherwise replace that backup too.
+            // An empty file: our writes never leave one, so it was emptied from outside (or a disk filled
+            // up); a good previous save still there is the game, and the next save would replace it too.
             var kept = TryLoad(BackupPath, out var keptProblem, out var keptBytes);
             if (kept == null)
             {
@@ -102,7 +122,7 @@ public static class ConfigSystem
                 }
                 return null;
             }
-            Util.LogError($"The save file {path} is missing or empty; the previous save {BackupPath} was loaded instead.");
+            Util.LogError($"The save file {path} is empty; the previous save {BackupPath} was loaded instead.");
             Restore(keptBytes, path);
             return kept as T;
         }
@@ -129,7 +149,7 @@ public static class ConfigSystem
         {
             Util.LogError("There is no previous save to fall back on; a new game starts.");
         }
-        Init();
+        CreateIfMissing();
         return null;
     }
 
@@ -155,6 +175,7 @@ public static class ConfigSystem
         _url = null;
         _configSuspect = false;
         _failedWrites = 0;
+        _missingAtInit = false;
     }
 
     /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is missing or empty.</summary>

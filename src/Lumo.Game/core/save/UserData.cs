@@ -9,6 +9,8 @@ namespace Lumo;
 /// </summary>
 public static class UserData
 {
+    static UserData() => StaticState.Register(Reset);
+
     /// <summary>Marks a cached integer attribute that has not been read yet.</summary>
     public const int NotRead = int.MaxValue;
 
@@ -129,7 +131,8 @@ public static class UserData
         ForgetCaches();
     }
 
-    private static IsLandLot? CurrentIsland()
+    /// <summary>The current island's record as saved; null while it has none (the game system creates it on first use).</summary>
+    public static IsLandLot? CurrentIsland()
     {
         var islands = Lotsdata;
         int id = CurIsLandId;

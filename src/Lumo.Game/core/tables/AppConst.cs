@@ -6,6 +6,8 @@ namespace Lumo;
 /// <summary>Application constants, and the advertising units read from the settings file.</summary>
 public static partial class AppConst
 {
+    static AppConst() => StaticState.Register(() => { sysLanguage = SystemLanguage.English; ReloadSettings(); });
+
     public const string AppName = "Lumo";
 
     /// <summary>The folder of raw shipped files beside the program.</summary>
@@ -24,8 +26,55 @@ public static partial class AppConst
     /// <summary>The two rewarded-video ad units, each 32 lowercase hexadecimal characters.</summary>
     public static string[] RewardVideoAD => rewardVideoAD ??= LoadRewardVideoAD();
 
+    private static Dictionary<string, string>? stringSettings;
+
     /// <summary>Reads the settings again on next use (after the settings file or data directory changed).</summary>
-    public static void ReloadSettings() => rewardVideoAD = null;
+    public static void ReloadSettings()
+    {
+        rewardVideoAD = null;
+        stringSettings = null;
+    }
+
+    /// <summary>
+    /// A text setting: the data directory's settings file wins over the shipped one; a value that is
+    /// absent or not a string gives <paramref name="fallback"/>.
+    /// </summary>
+    public static string GetSetting(string name, string fallback = "")
+    {
+        stringSettings ??= LoadStringSettings();
+        return stringSettings.TryGetValue(name, out var v) ? v : fallback;
+    }
+
+    private static Dictionary<string, string> LoadStringSettings()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        ReadStrings(RawFiles.ReadAllText(SettingsFileName), "shipped " + SettingsFileName, values);
+        ReadStrings(ReadOverride(), Path.Combine(AppPaths.DataDirectory, SettingsFileName), values);
+        return values;
+    }
+
+    private static void ReadStrings(string? json, string source, Dictionary<string, string> into)
+    {
+        if (json == null) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) into[p.Name] = p.Value.GetString()!;
+        }
+        catch (JsonException)
+        {
+            // Reported once by the ad-unit reader, which reads the same files.
+        }
+    }
+
+    private static string? ReadOverride()
+    {
+        var overridePath = Path.Combine(AppPaths.DataDirectory, SettingsFileName);
+        // The ad-unit reader has already said why a file it could not read is ignored.
+        return SmallFile.TryRead(overridePath, MaxSettingsBytes, out var bytes, out _) ? System.Text.Encoding.UTF8.GetString(bytes) : null;
+    }
 
     [GeneratedRegex("^[0-9a-f]{32}$")]
     private static partial Regex AdUnitPattern();

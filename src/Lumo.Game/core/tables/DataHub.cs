@@ -2,7 +2,8 @@ namespace Lumo;
 
 /// <summary>
 /// Service singletons by type name, and the configuration tables loaded once by name from "AssetsRes/".
-/// An absent result is remembered like any other, so a table or service is looked up at most once.
+/// An absent table is remembered, so it is loaded (and reported) at most once; a service registered after
+/// an absent lookup of its name still takes the place.
 /// </summary>
 public static class DataHub
 {
@@ -14,13 +15,14 @@ public static class DataHub
     private static readonly Dictionary<string, object?> dic = new(StringComparer.Ordinal);
 
     // Tests reset the engine between cases; the registry must not outlive the services it points at.
-    static DataHub() => FrameLoop.Resets += dic.Clear;
+    static DataHub() => StaticState.Register(() => dic.Clear());
 
     /// <summary>Stores <paramref name="obj"/> under T's type name; a second registration of a name is refused.</summary>
     public static bool Register<T>(T obj) where T : class
     {
+        ArgumentNullException.ThrowIfNull(obj);
         var name = typeof(T).Name;
-        if (dic.ContainsKey(name))
+        if (dic.TryGetValue(name, out var held) && held != null)
         {
             Util.LogError($"DataHub: '{name}' is already registered; the new object is ignored.");
             return false;

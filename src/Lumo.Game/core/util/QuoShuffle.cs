@@ -6,7 +6,7 @@ public static class QuoShuffle
     private static Random? _random;
     private static Random? _derivedFrom;
 
-    static QuoShuffle() => FrameLoop.Resets += () => _random = null;
+    static QuoShuffle() => StaticState.Register(() => _random = null);
 
     /// <summary>
     /// The shared generator, derived from the engine's seed on first use (and again after a reseed),

@@ -5,6 +5,9 @@ namespace Lumo;
 /// <summary>The game's helper functions; this file holds the logging family.</summary>
 public static partial class Util
 {
+    /// <summary>A developer's diagnostic: in the log, on the console only with --verbose.</summary>
+    public static void LogDebug(string str) => GameLogger.Log(LogSeverity.Debug, str);
+
     public static void Log(string str) => GameLogger.Log(LogSeverity.Info, str);
     public static void Log(string str, params object?[] args) => GameLogger.Log(LogSeverity.Info, string.Format(str, args));
     public static void Log(object? obj) => GameLogger.Log(LogSeverity.Info, obj?.ToString() ?? "null");

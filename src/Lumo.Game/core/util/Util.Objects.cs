@@ -103,7 +103,7 @@ public static partial class Util
     /// <summary>Loads through the registered resource service, or the engine's loader before it exists.</summary>
     internal static T? LoadAsset<T>(string path) where T : class
     {
-        // Asking DataHub for a service that has not registered yet would remember it as absent for good.
+        // Before the service registers, a lookup would try to load it as a table and report it missing.
         var service = DataHub.Contains(nameof(ResourceManager)) ? DataHub.Get<ResourceManager>() : null;
         return service != null ? service.LoadAsset<T>(path) : Resources.Load<T>(path);
     }

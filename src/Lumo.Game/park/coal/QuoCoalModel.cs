@@ -2,7 +2,7 @@ namespace Lumo;
 
 /// <summary>The saved record of the coal mine.</summary>
 [Serializable]
-public class QuoCoalModel
+public class QuoCoalModel : IQuoZoneModel
 {
     /// <summary>A fresh island starts with the mine at level 1.</summary>
     public int level = 1;
@@ -19,6 +19,10 @@ public class QuoCoalModel
         var t = DataHub.Get<CoalMineLevels>();
         return QuoPlaylotModel.StageOf(t?.Level, t?.Modal, level);
     }
+
+    int IQuoZoneModel.Level { get => level; set => level = value; }
+    double IQuoZoneModel.Capacity { get => capacity; set => capacity = value; }
+    int IQuoZoneModel.StageOfLevel(int level) => PrefabIndexOfLevel(level);
 
     public static string PrefabPathOfIndex(int index) => ConstStr.ZoneType.COAL + "/lv" + index;
 }

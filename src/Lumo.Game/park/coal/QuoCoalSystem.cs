@@ -3,23 +3,11 @@ using System.Collections;
 namespace Lumo;
 
 /// <summary>Owns the island's coal mine and plays its part of the tutorial.</summary>
-public class QuoCoalSystem : Component
+public class QuoCoalSystem : QuoZoneSystem<QuoCoalController, QuoCoalView, QuoCoalModel>
 {
-    public QuoCoalController? coal { get; private set; }
+    public QuoCoalController? coal => zone;
 
-    public void Init()
-    {
-        coal ??= new QuoCoalController();
-        coal.Init(QuoGameSystem.Instance!.GetCurIsLandLotData().coalData);
-        // During the tutorial the guide starts the mine.
-        if (UserData.CurGuideID > 0) coal.StartRun();
-    }
-
-    public void DeInit()
-    {
-        StopAllSequences();
-        coal?.DeInit();
-    }
+    protected override QuoCoalModel RecordOf(IsLandLot island) => island.coalData;
 
     public void StartGuide() => StartSequence(Guide());
 

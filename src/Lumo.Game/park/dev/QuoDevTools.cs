@@ -3,7 +3,8 @@ namespace Lumo;
 /// <summary>
 /// Developer options that shape the island at start: a skipped tutorial leaves the park as the tutorial
 /// would (power house repaired), --dev-build builds the first lots in unlock order (opening their regions
-/// as the build list would) and --dev-level raises them, all through the controllers a purchase uses.
+/// as the build list would) and --dev-level raises them, the coal mine and the power house following to
+/// the levels the rides' demand needs, all through the controllers a purchase uses.
 /// Runs after the game system has brought the island up.
 /// </summary>
 public sealed class QuoDevTools : Component
@@ -47,14 +48,44 @@ public sealed class QuoDevTools : Component
             var lot = region.builds[k % ConstStr.PlayLotNum];
             if (lot.level == 0) rides.playlots[lot.rideType].LevelDidChange(1);
         }
-        if (level is not { } l) return;
-        for (int k = 0; k < count; k++)
+        if (level is { } l)
         {
-            var lot = island.regionLots[k / ConstStr.PlayLotNum].builds[k % ConstStr.PlayLotNum];
-            int top = Math.Min(l, QuoPurchase.MaxLevel(ConstStr.ZoneType.RIDE, lot.rideType));
-            if (lot.level < top) rides.playlots[lot.rideType].LevelDidChange(top);
+            for (int k = 0; k < count; k++)
+            {
+                var lot = island.regionLots[k / ConstStr.PlayLotNum].builds[k % ConstStr.PlayLotNum];
+                int top = Math.Min(l, QuoPurchase.MaxLevel(ConstStr.ZoneType.RIDE, lot.rideType));
+                if (lot.level < top) rides.playlots[lot.rideType].LevelDidChange(top);
+            }
         }
-        Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : "."));
+        PowerTheRides(game, island);
+        Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : ".") +
+            $" Coal mine at level {island.coalData.level}, power house at level {island.powerData.level}.");
+    }
+
+    /// <summary>
+    /// Raises the coal mine and the power house to the lowest levels whose production covers the rides'
+    /// demand (or their top level), so a developer's park is powered as a player's would be. A power house
+    /// not yet built is the tutorial's to repair and stays as it is.
+    /// </summary>
+    public static void PowerTheRides(QuoGameSystem game, IsLandLot island)
+    {
+        game.playlotSystem?.CalcTotalCapacity();
+        double demand = island.totalCapacity;
+        Raise(game.coalSystem?.coal, ConstStr.ZoneType.COAL, demand);
+        if (island.powerData.level > 0) Raise(game.powerHouseSystem?.powerHouse, ConstStr.ZoneType.POWERHOUSE, demand);
+    }
+
+    private static void Raise<TView, TModel>(QuoZoneController<TView, TModel>? zone, ConstStr.ZoneType kind, double demand)
+        where TView : Component, new()
+        where TModel : class, IQuoZoneModel
+    {
+        if (zone?.model is not { } m) return;
+        var production = QuoPurchase.OutputTable(kind, default);
+        int max = QuoPurchase.MaxLevel(kind, default);
+        if (production == null) return;
+        int needed = m.Level;
+        while (needed < max && needed < production.Length && Util.ToNumber(production[needed]) < demand) needed++;
+        if (needed > m.Level) zone.LevelDidChange(needed);
     }
 
     /// <summary>The park's figures in the run summary.</summary>
@@ -68,6 +99,8 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("coalProduction", () => Island()?.coalData.capacity);
         RunSummary.AddField("powerProduction", () => Island()?.powerData.capacity);
         RunSummary.AddField("prestiges", () => Island()?.PrestigesCount);
+        RunSummary.AddField("cabinRuns", () => QuoPlaylotController.cabinRuns);
+        RunSummary.AddField("ticketsSold", () => QuoPlaylotController.ticketsSold);
     }
 
     protected override void Awake() => AddSummaryFields();

@@ -8,15 +8,21 @@ public class QuoEffect : Component
 {
     public float timeLength = 3f;
 
+    // Found once: a pooled effect is shown again and again.
+    private ParticleSystem[]? _particles;
+    private Animator[]? _animators;
+
     // Pooled effects wake only once: every showing restarts the particles from the beginning.
     protected override void OnEnable()
     {
-        foreach (var p in gameObject.GetComponentsInChildren<ParticleSystem>())
+        _particles ??= gameObject.GetComponentsInChildren<ParticleSystem>();
+        _animators ??= gameObject.GetComponentsInChildren<Animator>();
+        foreach (var p in _particles)
         {
             p.Clear();
             p.Play();
         }
-        foreach (var a in gameObject.GetComponentsInChildren<Animator>())
+        foreach (var a in _animators)
             if (a.controller != null) a.Play(a.controller.defaultState);
     }
 }

@@ -1,12 +1,17 @@
 namespace Lumo;
 
 /// <summary>
-/// What the coal mine and the power house share: a model loaded under the zone's anchor on the island,
-/// swapped for the next visual stage, and the zone's marker floating over "state_pos".
+/// What the coal mine and the power house share: a saved record whose level sets the production, a model
+/// loaded under the zone's anchor on the island, swapped for the next visual stage, and the zone's marker
+/// floating over "state_pos".
 /// </summary>
-public abstract class QuoZoneController<TView> where TView : Component, new()
+public abstract class QuoZoneController<TView, TModel>
+    where TView : Component, new()
+    where TModel : class, IQuoZoneModel
 {
     public TView? view { get; private set; }
+
+    public TModel? model { get; private set; }
 
     /// <summary>The zone's marker, taken from the game system.</summary>
     public QuoState? state { get; private set; }
@@ -17,7 +22,13 @@ public abstract class QuoZoneController<TView> where TView : Component, new()
     protected abstract ConstStr.ZoneType Zone { get; }
 
     /// <summary>The template of the current level's stage.</summary>
-    protected abstract string PrefabPath { get; }
+    private string PrefabPath => model!.prefabPath;
+
+    /// <summary>The production column of the zone's table, and the table's name for the error a missing level logs.</summary>
+    protected abstract (string[]? column, string table) Production { get; }
+
+    /// <summary>Tells analytics of a bought level.</summary>
+    protected abstract void ReportLevel(int level);
 
     protected static QuoGameSystem? Game => QuoGameSystem.Instance;
 
@@ -26,8 +37,26 @@ public abstract class QuoZoneController<TView> where TView : Component, new()
 
     public abstract void StartRun();
 
+    public void Init(TModel m)
+    {
+        model = m;
+        InitViewAndMarker();
+    }
+
+    /// <summary>A bought level: the table's production, the next stage's model if it changes, a new power balance.</summary>
+    public void LevelDidChange(int level)
+    {
+        var m = model!;
+        ReportLevel(level);
+        if (m.StageOfLevel(level) == m.prefabIndex) m.Level = level;
+        else SwapView(() => m.Level = level);
+        var (column, table) = Production;
+        m.Capacity = TableNumber(column, level, m.Capacity, table);
+        Game?.powerHouseSystem?.CaculatePowerIsEnough();
+    }
+
     /// <summary>Loads the view and puts the marker over the zone, hidden.</summary>
-    protected void InitViewAndMarker()
+    private void InitViewAndMarker()
     {
         if (view != null) DestroyView();
         LoadView();

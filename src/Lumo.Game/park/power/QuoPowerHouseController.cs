@@ -3,34 +3,17 @@ using System.Collections;
 namespace Lumo;
 
 /// <summary>The power house on the island: its level and production, its model, its start-up and its marker.</summary>
-public class QuoPowerHouseController : QuoZoneController<QuoPowerHouseView>
+public class QuoPowerHouseController : QuoZoneController<QuoPowerHouseView, QuoPowerHouseModel>
 {
     public const string ShortageIcon = "elm18";
     public const string NeedCoalIcon = "elm17";
     public const float StageDelay = 2f;
 
-    public QuoPowerHouseModel? model { get; private set; }
-
     protected override ConstStr.ZoneType Zone => ConstStr.ZoneType.POWERHOUSE;
 
-    protected override string PrefabPath => model!.prefabPath;
+    protected override (string[]? column, string table) Production => (DataHub.Get<PowerPlant>()?.Production, nameof(PowerPlant));
 
-    public void Init(QuoPowerHouseModel m)
-    {
-        model = m;
-        InitViewAndMarker();
-    }
-
-    /// <summary>A bought level (1 = built): the table's production, the next stage's model if it changes, a new power balance.</summary>
-    public void LevelDidChange(int level)
-    {
-        var m = model!;
-        // Reporting the level to analytics joins with the analytics service.
-        if (QuoPowerHouseModel.PrefabIndexOfLevel(level) == m.prefabIndex) m.level = level;
-        else SwapView(() => m.level = level);
-        m.capacity = TableNumber(DataHub.Get<PowerPlant>()?.Production, level, m.capacity, nameof(PowerPlant));
-        Game?.powerHouseSystem?.CaculatePowerIsEnough();
-    }
+    protected override void ReportLevel(int level) => SDKManager.Instance?.TryRecord_Power(level);
 
     /// <summary>Fire first, the smokes 2 s later, the power effect 2 s after that.</summary>
     public override void StartRun()

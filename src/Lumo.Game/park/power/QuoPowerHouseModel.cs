@@ -2,7 +2,7 @@ namespace Lumo;
 
 /// <summary>The saved record of the power house.</summary>
 [Serializable]
-public class QuoPowerHouseModel
+public class QuoPowerHouseModel : IQuoZoneModel
 {
     /// <summary>0 = not built yet.</summary>
     public int level;
@@ -20,6 +20,10 @@ public class QuoPowerHouseModel
         var t = DataHub.Get<PowerPlantLevels>();
         return QuoPlaylotModel.StageOf(t?.Level, t?.Modal, level);
     }
+
+    int IQuoZoneModel.Level { get => level; set => level = value; }
+    double IQuoZoneModel.Capacity { get => capacity; set => capacity = value; }
+    int IQuoZoneModel.StageOfLevel(int level) => PrefabIndexOfLevel(level);
 
     public static string PrefabPathOfIndex(int index) => ConstStr.ZoneType.POWERHOUSE + "/lv" + index;
 }

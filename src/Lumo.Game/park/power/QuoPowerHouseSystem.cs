@@ -6,7 +6,7 @@ namespace Lumo;
 /// Owns the power house and the power balance: coal, power and the rides' demand decide the island's
 /// capacity, its power state, the warning markers and the rides' power lights.
 /// </summary>
-public class QuoPowerHouseSystem : Component
+public class QuoPowerHouseSystem : QuoZoneSystem<QuoPowerHouseController, QuoPowerHouseView, QuoPowerHouseModel>
 {
     public const int StateNotComputed = 0;
     public const int StateCoalShort = 1;
@@ -15,21 +15,9 @@ public class QuoPowerHouseSystem : Component
 
     public const float RepairSeconds = 3f;
 
-    public QuoPowerHouseController? powerHouse { get; private set; }
+    public QuoPowerHouseController? powerHouse => zone;
 
-    public void Init()
-    {
-        powerHouse ??= new QuoPowerHouseController();
-        powerHouse.Init(QuoGameSystem.Instance!.GetCurIsLandLotData().powerData);
-        // During the tutorial the guide starts the house.
-        if (UserData.CurGuideID > 0) powerHouse.StartRun();
-    }
-
-    public void DeInit()
-    {
-        StopAllSequences();
-        powerHouse?.DeInit();
-    }
+    protected override QuoPowerHouseModel RecordOf(IsLandLot island) => island.powerData;
 
     /// <summary>
     /// The power state and income capacity for coal production <paramref name="coal"/>, power production
@@ -46,12 +34,10 @@ public class QuoPowerHouseSystem : Component
     /// <summary>Recomputes the balance into the island record; after the tutorial also the marks and the save.</summary>
     public void CaculatePowerIsEnough()
     {
-        var lots = UserData.Lotsdata;
-        int id = UserData.CurIsLandId;
-        var island = id >= 0 && id < lots.Length ? lots[id] : null;
+        var island = UserData.CurrentIsland();
         if (island == null)
         {
-            Util.LogError($"There is no record of island {id} to balance.");
+            Util.LogError($"There is no record of island {UserData.CurIsLandId} to balance.");
             return;
         }
         var (state, capacity) = Balance(island.coalData.capacity, island.powerData.capacity, island.totalCapacity);
@@ -75,7 +61,7 @@ public class QuoPowerHouseSystem : Component
                 else ride.MarkPowerIsNotEnough();
             }
         }
-        UserData.SetAttr(ConstStr.Attr.LOTSDATA, lots);
+        UserData.SetAttr(ConstStr.Attr.LOTSDATA, UserData.Lotsdata);
     }
 
     public void StartGuide() => StartSequence(Guide());

@@ -85,6 +85,12 @@ public class QuoPlaylotSystem : Component
         }
     }
 
+    /// <summary>A visitor reached its place in the ride's queue: a cabin may start.</summary>
+    public void RunPlaylotIfCan(ConstStr.RideType rideType)
+    {
+        if (playlots.TryGetValue(rideType, out var c)) c.StartRunIfCan();
+    }
+
     /// <summary>Sums the built rides in unlock order, stopping at the first empty lot.</summary>
     public void CalcTotalCapacity()
     {

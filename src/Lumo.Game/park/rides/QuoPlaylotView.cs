@@ -13,4 +13,7 @@ public class QuoPlaylotView : Component
 
     /// <summary>Set when the view is loaded for a lot.</summary>
     public QuoPlaylotController? controller;
+
+    // The ride's cycle runs on its current look and stops with it.
+    protected override void Update() => controller?.Tick(this);
 }

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Lumo.Engine;
+
+namespace Lumo.Bench;
+
+/// <summary>
+/// A 2,500-item job of about 60 ns per item, once per frame with the rest of a frame between, as the walk
+/// system uses it: at the frame's start the workers are told a job is coming, 0.3 ms of other main-thread
+/// work later it is scheduled. The time is from scheduling until the job reports completion, without the
+/// scheduling thread helping, so it shows what the workers alone deliver. 0 workers = the same work inline.
+/// </summary>
+public abstract class FrameJobBench : BenchCase
+{
+    public const int Items = 2500;
+    private static readonly Dictionary<string, (double min, double median)> Figures = new();
+    private readonly float[] _out = new float[Items];
+    private Action<int> _body = null!;
+    private double _min, _median;
+
+    protected abstract int Workers { get; }
+    protected virtual bool Warned => true;
+    public override string Name => (Workers < 0 ? "jobs 2,500 x 60 ns, all workers" : $"jobs 2,500 x 60 ns, {Workers} workers") + (Warned ? "" : ", unannounced");
+    public override string Unit => "frame";
+    public override int Warmup => 200;
+    public override int Iterations => 400;
+
+    public override void Setup()
+    {
+        JobSystem.WorkerLimit = Workers;
+        // LUMO_SPIN_US=3000 keeps idle workers spinning through the gap: what the workers deliver when awake.
+        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us, System.Globalization.CultureInfo.InvariantCulture));
+        _body = i =>
+        {
+            float x = i + 1;
+            for (int k = 0; k < 24; k++) x = x * 0.999f + MathF.Sqrt(x + k);
+            _out[i] = x;
+        };
+    }
+
+    public override void Run()
+    {
+        var h = JobSystem.Schedule(Items, _body);
+        while (!h.IsCompleted) Thread.SpinWait(1);
+        h.Complete();
+    }
+
+    // The rest of the frame: long enough for idle workers to go to sleep.
+    public override void Between()
+    {
+        Spin(1.7);
+        if (Warned) JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
+        Spin(0.3);
+    }
+
+    private static void Spin(double ms)
+    {
+        long until = Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * ms / 1000);
+        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+    }
+
+    public override void Measured(double minMs, double medianMs)
+    {
+        _min = minMs;
+        _median = medianMs;
+        Figures[Name] = (minMs, medianMs);
+    }
+
+    public override string? Extra
+    {
+        get
+        {
+            if (Workers == 0) return $"({_median * 1e6 / Items:F0} ns per item)";
+            var serial = Figures.GetValueOrDefault("jobs 2,500 x 60 ns, 0 workers");
+            return serial.median > 0 ? $"speed-up {serial.median / _median:F2}x median, {serial.min / _min:F2}x min (of {JobSystem.WorkerCount} workers)" : null;
+        }
+    }
+
+    public override void Teardown() => JobSystem.WorkerLimit = -1;
+}
+
+public sealed class FrameJob0 : FrameJobBench { protected override int Workers => 0; }
+public sealed class FrameJob1 : FrameJobBench { protected override int Workers => 1; }
+public sealed class FrameJob4 : FrameJobBench { protected override int Workers => 4; }
+public sealed class FrameJob8 : FrameJobBench { protected override int Workers => 8; }
+public sealed class FrameJobAll : FrameJobBench { protected override int Workers => -1; }
+public sealed class FrameJobAllCold : FrameJobBench
+{
+    protected override int Workers => -1;
+    protected override bool Warned => false;
+}
+
+/// <summary>What scheduling an empty 2,500-item job costs the scheduling thread, once per frame.</summary>
+public sealed class EmptyJobSchedule : BenchCase
+{
+    private static readonly Action<int> Nothing = static _ => { };
+    private JobHandle _last;
+    public override string Name => "jobs, empty 2,500-item job, schedule";
+    public override string Unit => "frame";
+    public override int Warmup => 200;
+    public override int Iterations => 400;
+
+    public override void Run() => _last = JobSystem.Schedule(2500, Nothing);
+
+    public override void Between()
+    {
+        _last.Complete();
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 500;
+        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+    }
+}

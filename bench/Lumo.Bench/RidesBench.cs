@@ -1,0 +1,60 @@
+using Lumo.Engine;
+
+namespace Lumo.Bench;
+
+/// <summary>
+/// A full park at work: fifteen rides at their top stage, 20 stand-ins queued and riding at each, every cabin
+/// cycling with its ring, coins and price texts. One headless frame of game logic. The income tick's
+/// once-a-second save is left out (its own benchmark is the income tick): this measures the rides.
+/// </summary>
+public sealed class RidesBench : BenchCase
+{
+    private string dir = "";
+
+    public override string Name => "full park running, 20 stand-ins per ride";
+    public override string Unit => "frame";
+    public override double? BudgetMs => 0.5;
+    // Four minutes of park time first: every cabin has run several times and every pool has grown to the most it needs.
+    public override int Warmup => 14400;
+    public override int Iterations => 3600;
+
+    public override void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Guid.NewGuid().ToString("N"));
+        AppPaths.DataDirectory = dir;
+        Application.isHeadless = true;
+        UserData.Reset();
+        ConfigSystem.Reset();
+        GameOptions.Current = new GameOptions
+        {
+            Headless = true, DataDir = dir, DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevRiders = 20, Mute = true,
+        };
+        Lumo.Content.ContentRegistry.RegisterAll();
+        Lumo.Content.ContentRegistry.StartFirstScene(GameOptions.Current);
+        for (int i = 0; i < 240 && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
+        for (int i = 0; i < 10; i++) FrameLoop.Step(1f / 60f);
+        EventCenter.RemoveListener(EventID.TICKS);
+    }
+
+    public override void Run() => FrameLoop.Step(1f / 60f);
+
+    public override string? Extra
+    {
+        get
+        {
+            var rides = QuoGameSystem.Instance?.playlotSystem?.playlots.Values.Where(p => p.cabins != null).ToArray() ?? [];
+            int cabins = rides.Sum(r => r.cabins!.Length);
+            return $"{rides.Length} rides, {cabins} cabins, {QuoPlaylotController.cabinRuns} runs, {QuoPlaylotController.ticketsSold} tickets";
+        }
+    }
+
+    public override void Teardown()
+    {
+        FrameLoop.ResetAll();
+        UserData.Reset();
+        ConfigSystem.Reset();
+        RunSummary.Clear();
+        GameOptions.Current = new GameOptions();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Lumo.Engine.Rendering;
+
+namespace Lumo.Engine.UI;
+
+/// <summary>
+/// The root of an interface tree. A screen canvas is the 750 × 1334 reference space scaled to the
+/// letterboxed view; higher <see cref="sortingOrder"/> draws later and is hit first. A world canvas
+/// (markers, floating texts, mood bubbles) sits at a world point — its target's position plus an
+/// offset — and faces the camera; world canvases draw below every screen canvas, far ones first.
+/// Canvases nested in another canvas's tree are plain elements of it.
+/// </summary>
+public sealed class Canvas : Component
+{
+    internal static readonly List<Canvas> active = new();
+
+    public RenderMode renderMode = RenderMode.ScreenSpace;
+    public int sortingOrder;
+
+    /// <summary>World canvases: the transform followed (null: the canvas's own position) and an offset from it.</summary>
+    public Transform? followTarget;
+    public Vector3 worldOffset;
+
+    /// <summary>World canvases: reference units per canvas unit.</summary>
+    public float worldScale = 1;
+
+    /// <summary>World canvases: when above zero, an orthographic camera of this size shows the canvas at <see cref="worldScale"/>; zooming scales it.</summary>
+    public float zoomReference;
+
+    // Where the world canvas stands this frame: reference point and depth; hidden when behind the camera.
+    internal Vector2 referencePoint;
+    internal float depth;
+    internal bool visible = true;
+    internal float scaleNow = 1;
+
+    static Canvas() => StaticState.Register(() => { active.Clear(); });
+
+    /// <summary>The enabled canvases.</summary>
+    public static IReadOnlyList<Canvas> activeCanvases => active;
+
+    public RectTransform rectTransform => transform as RectTransform
+        ?? throw new InvalidOperationException($"Canvas '{name}' needs a rectangle transform (create it with new GameObject(name, rect: true)).");
+
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var p = transform.parent; p != null; p = p.parent)
+            {
+                var comps = p.gameObject.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Canvas c && c.enabled && !c.destroyed) return false;
+            }
+            return true;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (transform is RectTransform rt && renderMode == RenderMode.ScreenSpace)
+            rt.sizeDelta = new Vector2(ViewMapping.ReferenceWidth, ViewMapping.ReferenceHeight);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!active.Contains(this)) active.Add(this);
+        UISystem.Install();
+        UISystem.MarkLayoutDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        active.Remove(this);
+        UISystem.MarkLayoutDirty();
+    }
+
+    /// <summary>Size of the root rectangle in its own units.</summary>
+    internal Vector2 rootSize => renderMode == RenderMode.ScreenSpace
+        ? new Vector2(ViewMapping.ReferenceWidth, ViewMapping.ReferenceHeight)
+        : ((RectTransform)transform).sizeDelta;
+
+    /// <summary>Works out where a world canvas is this frame.</summary>
+    internal void UpdatePlacement(Camera? cam, ViewMapping view)
+    {
+        if (renderMode == RenderMode.ScreenSpace)
+        {
+            var s = rootSize;
+            referencePoint = s * ((RectTransform)transform).pivot;
+            scaleNow = 1;
+            visible = true;
+            return;
+        }
+        if (cam == null) { visible = false; return; }
+        var anchor = (followTarget != null && !followTarget.destroyed ? followTarget.position : transform.position) + worldOffset;
+        var sp = cam.WorldToScreenPoint(anchor);
+        depth = sp.Z;
+        visible = sp.Z > 0 || cam.orthographic;
+        referencePoint = view.ScreenToReference(new Vector2(sp.X, sp.Y));
+        scaleNow = worldScale * (zoomReference > 0 && cam.orthographic && cam.orthographicSize > 0 ? zoomReference / cam.orthographicSize : 1);
+    }
+
+    /// <summary>From the canvas's own space to reference space.</summary>
+    internal Matrix4x4 canvasToReference =>
+        Matrix4x4.CreateScale(scaleNow, scaleNow, 1) * Matrix4x4.CreateTranslation(referencePoint.X, referencePoint.Y, 0);
+}

@@ -1,0 +1,3 @@
+namespace Lumo.Engine.UI;
+
+public enum FitMode { Unconstrained, PreferredSize }

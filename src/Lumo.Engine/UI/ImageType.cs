@@ -1,0 +1,3 @@
+namespace Lumo.Engine.UI;
+
+public enum ImageType { Simple, Sliced, Filled }

@@ -1,0 +1,8 @@
+namespace Lumo.Engine.UI;
+
+/// <summary>Clips everything below it to its rectangle, for drawing and for the pointer (a scroll view's viewport).</summary>
+public sealed class RectMask : Component
+{
+    protected override void OnEnable() => UISystem.MarkLayoutDirty();
+    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+}

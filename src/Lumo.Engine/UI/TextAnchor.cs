@@ -1,0 +1,8 @@
+namespace Lumo.Engine.UI;
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,66 @@
+namespace Lumo;
+
+/// <summary>One queue: its visitors head first, and how many at the head stand ready to board.</summary>
+public class QuoPlaylotFenceController
+{
+    public QuoPlaylotFenceModel model { get; private set; } = new();
+    public QuoPlaylotFenceView? view { get; private set; }
+
+    /// <summary>Head first. The list object never changes.</summary>
+    public readonly List<IQuoCustomer> customers = new(32);
+
+    public void Init(QuoPlaylotFenceModel m, QuoPlaylotFenceView v)
+    {
+        model = m;
+        view = v;
+        v.Init();
+        // The line may have moved (the ferry's fence on a new island): everyone walks to their place again.
+        for (int i = 0; i < customers.Count; i++) customers[i].StartWalk();
+    }
+
+    /// <summary>Forgets the visitors; their owners deal with them.</summary>
+    public void DeInit() => customers.Clear();
+
+    public bool CanJoinQueue() => customers.Count < model.queueAllowNum;
+
+    /// <summary>Appends at the tail; callers that care about the limit ask <see cref="CanJoinQueue"/> first.</summary>
+    public void JoinQueue(IQuoCustomer customer) => customers.Add(customer);
+
+    public int IndexInQueue(IQuoCustomer customer) => customers.IndexOf(customer);
+
+    /// <summary>The first <paramref name="num"/> leave; everyone behind walks up.</summary>
+    public void RemoveFirstFromQueue(int num)
+    {
+        num = Math.Clamp(num, 0, customers.Count);
+        customers.RemoveRange(0, num);
+        for (int i = 0; i < customers.Count; i++) customers[i].StartWalk();
+    }
+
+    /// <summary>Length of the run of standing visitors at the head, at most <paramref name="maxNum"/>.</summary>
+    public int NumOfCustomersIsReady(int maxNum)
+    {
+        int n = 0;
+        for (int i = 0; i < customers.Count && n < maxNum; i++)
+        {
+            var c = customers[i];
+            if (c.isWalking || c.isFindingPath) break;
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>A new list of the ready visitors at the head, or null when the head is not ready.</summary>
+    public List<IQuoCustomer>? CustomersIsReady(int maxNum)
+    {
+        int n = NumOfCustomersIsReady(maxNum);
+        return n == 0 ? null : customers.GetRange(0, n);
+    }
+
+    /// <summary>As <see cref="CustomersIsReady(int)"/>, appending to <paramref name="into"/>; the number appended.</summary>
+    public int CustomersIsReady(int maxNum, List<IQuoCustomer> into)
+    {
+        int n = NumOfCustomersIsReady(maxNum);
+        for (int i = 0; i < n; i++) into.Add(customers[i]);
+        return n;
+    }
+}

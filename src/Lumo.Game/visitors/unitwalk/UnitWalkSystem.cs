@@ -1,0 +1,183 @@
+namespace Quorvane.UnitWalk;
+
+/// <summary>
+/// Moves every registered walker as a function of one walk clock. Each walker owns a slot for life; the
+/// main thread keeps the segment each walker is on in <c>_segments</c> and raises events when a segment's
+/// end time has passed. Once per frame <see cref="StartJob"/> copies the slots into a snapshot and starts
+/// one parallel computation that turns the snapshot into a pose per walker; the poses are applied to the
+/// walkers' objects in one pass on the main thread when the job is collected (<see cref="EndJob"/>), so no
+/// worker ever touches a transform.
+/// </summary>
+public sealed class UnitWalkSystem
+{
+    public const int MAX_SIMULATENOUS_PEOPLE = 2500;
+
+    private UnitWalkSegment[] _segments = [];
+    private UnitWalkSegment[] _segmentsNative = [];
+    private List<Transform> _transforms = new();
+    private List<UnitWalkController> _activeUnits = new();
+    private List<UnitWalkController> _unitsToRemove = new();
+    private readonly UnitWalkCache _unitWalkCache = new();
+    private int _segmentAssignedCounter;
+    private JobHandle _unitJobHandle;
+    private bool _initialized;
+    private float _currentTime;
+
+    // Poses written by the job, and per slot a count of main-thread moves, so a pose computed before such a
+    // move (a jump to a path's start or end) does not undo it.
+    private UnitWalkPose[] _poses = [];
+    private int[] _moves = [];
+    private int[] _movesAtSnapshot = [];
+    private int _jobCount;
+    private bool _posesPending;
+    private UnitWalkJob _job;
+    private readonly Action<int> _jobBody;
+
+    public UnitWalkSystem() => _jobBody = h => _job.Execute(h);
+
+    public bool initialized => _initialized;
+    public int registeredCount => _transforms.Count;
+    public int activeCount => _activeUnits.Count;
+
+    /// <summary>Allocates the slots on the first call; every call sets the walk clock.</summary>
+    public void Initialize(float startTime)
+    {
+        if (!_initialized)
+        {
+            _segments = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
+            _segmentsNative = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
+            _poses = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
+            _moves = new int[MAX_SIMULATENOUS_PEOPLE];
+            _movesAtSnapshot = new int[MAX_SIMULATENOUS_PEOPLE];
+            _transforms = new List<Transform>(MAX_SIMULATENOUS_PEOPLE);
+            _initialized = true;
+        }
+        _currentTime = startTime;
+    }
+
+    /// <summary>Gives <paramref name="visual"/> the next slot, for life.</summary>
+    public int AddNewUnit(Transform visual)
+    {
+        ArgumentNullException.ThrowIfNull(visual);
+        if (!_initialized) throw new InvalidOperationException("The walk system is not initialised.");
+        if (_segmentAssignedCounter >= MAX_SIMULATENOUS_PEOPLE)
+            throw new InvalidOperationException("All " + MAX_SIMULATENOUS_PEOPLE + " walker slots are taken; slots are never reused.");
+        _transforms.Add(visual);
+        return _segmentAssignedCounter++;
+    }
+
+    public float GetCurrentTime() => _currentTime;
+
+    public UnitWalkSegment GetSegment(int handle) => _segments[handle];
+
+    public void SetSegment(int handle, UnitWalkSegment segment) => _segments[handle] = segment;
+
+    internal ref UnitWalkSegment SegmentRef(int handle) => ref _segments[handle];
+
+    /// <summary>The main thread moved this walker's object itself: poses computed before now are stale.</summary>
+    internal void MarkMoved(int handle) => _moves[handle]++;
+
+    public void AddUnitActive(UnitWalkController unit) => _activeUnits.Add(unit);
+
+    /// <summary>Queues the removal for the end of the next <see cref="ProcessEvents"/>; nothing when the unit is not active.</summary>
+    public void RemoveUnitActive(UnitWalkController unit)
+    {
+        if (_activeUnits.Contains(unit)) _unitsToRemove.Add(unit);
+    }
+
+    public bool IsActive(UnitWalkController unit) => _activeUnits.Contains(unit);
+
+    /// <summary>Raises the completion of every segment whose end time has passed: at most one per walker and step.</summary>
+    public void ProcessEvents()
+    {
+        if (!_initialized) return;
+        // Only what was active when the step began; a walk started from an event waits for the next step.
+        int n = _activeUnits.Count;
+        for (int i = 0; i < n && i < _activeUnits.Count; i++)
+        {
+            var u = _activeUnits[i];
+            if (_segments[u.jobHandle].EndTime < _currentTime) u.OnSegmentCompleted();
+        }
+        while (_unitsToRemove.Count > 0)
+        {
+            _activeUnits.Remove(_unitsToRemove[0]);
+            _unitsToRemove.RemoveAt(0);
+        }
+    }
+
+    public void ResetActiveUnits() => _activeUnits.Clear();
+
+    /// <summary>Advances the clock and starts computing every walker's pose at the new time.</summary>
+    public void StartJob(float deltaTime)
+    {
+        if (!_initialized) return;
+        _currentTime += deltaTime;
+        Collect();
+        // Slots are handed out in order: those past the registered walkers are never read.
+        _jobCount = _transforms.Count;
+        Array.Copy(_segments, _segmentsNative, _jobCount);
+        Array.Copy(_moves, _movesAtSnapshot, _jobCount);
+        _job = new UnitWalkJob { segments = _segmentsNative, time = _currentTime, poses = _poses };
+        _unitJobHandle = JobSystem.Schedule(_jobCount, _jobBody, _unitJobHandle);
+        _posesPending = true;
+    }
+
+    /// <summary>
+    /// Whether the last computation has finished (waiting for it when <paramref name="forceEnd"/>); a finished
+    /// one has its poses applied to the walkers' objects here, once.
+    /// </summary>
+    public bool EndJob(bool forceEnd)
+    {
+        if (!forceEnd && !_unitJobHandle.IsCompleted) return false;
+        Collect();
+        return true;
+    }
+
+    // Waits for the job if need be, then applies its poses once.
+    private void Collect()
+    {
+        _unitJobHandle.Complete();
+        _unitJobHandle = default;
+        if (!_posesPending) return;
+        _posesPending = false;
+        int n = Math.Min(_jobCount, _transforms.Count);
+        for (int h = 0; h < n; h++)
+        {
+            ref readonly var p = ref _poses[h];
+            if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) continue;
+            var t = _transforms[h];
+            if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
+            else t.position = p.position;
+        }
+    }
+
+    /// <summary>Waits for the last computation and releases the slot arrays.</summary>
+    public void Finish()
+    {
+        if (!_initialized) return;
+        _unitJobHandle.Complete();
+        _unitJobHandle = default;
+        _posesPending = false;
+        _segments = [];
+        _segmentsNative = [];
+        _poses = [];
+        _moves = [];
+        _movesAtSnapshot = [];
+        _transforms = new List<Transform>();
+        _initialized = false;
+    }
+
+    /// <summary>Stops every walker where it stands, without events, and forgets who was walking.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < _activeUnits.Count; i++) _activeUnits[i].ForceStopWalk();
+        _activeUnits.Clear();
+        _unitsToRemove.Clear();
+    }
+
+    public UnitWalkModel? GetFromCache(string from, string to) => _unitWalkCache.GetFromCache(from, to);
+
+    public void AddToCache(string from, string to, UnitWalkModel model) => _unitWalkCache.AddToCache(from, to, model);
+
+    public UnitWalkCache cache => _unitWalkCache;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Lumo.Engine.UI;
+
+namespace Lumo.Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class LayoutTests
+{
+    [Theory]
+    // window, letterbox offset; anchors min/max, pivot, anchored position, size delta; expected rect in reference units (x, y, w, h)
+    [InlineData(540, 960, 0, 0, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50, 325, 642, 100, 50)]
+    [InlineData(1080, 1920, 370, 0, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50, 325, 642, 100, 50)]
+    [InlineData(540, 960, 0, 0, 0, 1, 0, 1, 0, 1, 20, -30, 200, 80, 20, 1224, 200, 80)]      // top-left corner
+    [InlineData(1080, 1920, 0, 200, 1, 0, 1, 0, 1, 0, -10, 10, 60, 60, 680, 10, 60, 60)]     // bottom-right corner
+    [InlineData(540, 960, 0, 0, 0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -40, -100, 20, 50, 710, 1234)] // stretched with margins
+    [InlineData(1080, 1920, 370, 0, 0, 1, 1, 1, 0.5f, 1, 0, 0, 0, 120, 0, 1214, 750, 120)]  // top bar across the width
+    public void Anchors_pivot_and_stretch_place_the_rectangle_in_reference_space_and_in_window_pixels(
+        int ww, int wh, int vx, int vy, float aminX, float aminY, float amaxX, float amaxY, float pivX, float pivY,
+        float posX, float posY, float sdX, float sdY, float ex, float ey, float ew, float eh)
+    {
+        UIKit.Begin(new ViewMapping(vx, vy, ww, wh));
+        var canvas = UIKit.Canvas();
+        var panel = UIKit.Rect("Panel", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(750, 1334));
+        var go = new GameObject("Box", rect: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(panel, false);
+        rt.anchorMin = new Vector2(aminX, aminY);
+        rt.anchorMax = new Vector2(amaxX, amaxY);
+        rt.pivot = new Vector2(pivX, pivY);
+        rt.anchoredPosition = new Vector2(posX, posY);
+        rt.sizeDelta = new Vector2(sdX, sdY);
+        var img = go.AddComponent<Image>();
+
+        var list = UISystem.BuildDrawList();
+
+        var min = UIKit.Centre(rt) - rt.rect.size / 2;
+        Assert.Equal(new Vector2(ex, ey), min, new Vec2Tolerance(0.01f));
+        Assert.Equal(new Vector2(ew, eh), rt.rect.size, new Vec2Tolerance(0.01f));
+        // In the window: the viewport's offset plus the reference rectangle scaled, y flipped.
+        float k = ww / 750f, kh = wh / 1334f;
+        var b = list.BoundsOf(img);
+        Assert.Equal(vx + ex * k, b.x, 2);
+        Assert.Equal(vy + (1334 - ey - eh) * kh, b.y, 2);
+        Assert.Equal(ew * k, b.width, 2);
+        Assert.Equal(eh * kh, b.height, 2);
+    }
+
+    [Fact]
+    public void A_vertical_layout_with_a_fitted_height_stacks_rows_and_grows_with_wrapped_text()
+    {
+        UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var list = UIKit.Rect("List", canvas, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(400, 0));
+        list.pivot = new Vector2(0.5f, 1);
+        var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(10, 10, 20, 30);
+        group.spacing = 8;
+        group.childControlHeight = true;
+        group.childControlWidth = true;
+        group.childForceExpandWidth = true;
+        var fitter = list.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+
+        var rows = new RectTransform[3];
+        for (int i = 0; i < 3; i++)
+        {
+            rows[i] = UIKit.Rect("Row" + i, list, new Vector2(0.5f), Vector2.Zero, new Vector2(50, 50));
+            rows[i].gameObject.AddComponent<LayoutElement>().preferredHeight = 60;
+        }
+        var text = UIKit.Rect("Note", list, new Vector2(0.5f), Vector2.Zero, new Vector2(50, 50)).gameObject.AddComponent<Text>();
+        text.fontSize = 24;
+        text.text = "short";
+
+        UISystem.EnsureLayout();
+        float line = text.lineHeight;
+        Assert.Equal(20 + 3 * 60 + 3 * 8 + line + 30, list.rect.height, 2);
+        for (int i = 0; i < 3; i++)
+        {
+            // rows run down from the top padding, full inner width
+            Assert.Equal(380, rows[i].rect.width, 2);
+            Assert.Equal(-(20 + i * 68 + 30), rows[i].localPosition.Y - list.rect.yMax, 2);
+        }
+
+        text.text = string.Join(' ', Enumerable.Repeat("many words wrap", 12));
+        UISystem.EnsureLayout();
+        Assert.True(text.lineCount >= 3);
+        Assert.Equal(20 + 3 * 60 + 3 * 8 + text.lineCount * line + 30, list.rect.height, 2);
+
+        // a row switched off leaves no gap
+        rows[1].gameObject.SetActive(false);
+        UISystem.EnsureLayout();
+        Assert.Equal(-(20 + 68 + 30), rows[2].localPosition.Y - list.rect.yMax, 2);
+    }
+
+    [Fact]
+    public void A_horizontal_layout_centres_its_run_and_the_layout_runs_only_after_a_change()
+    {
+        UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var bar = UIKit.Rect("Bar", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 100));
+        var g = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
+        g.spacing = 10;
+        g.childAlignment = TextAnchor.MiddleCenter;
+        var a = UIKit.Rect("A", bar, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40));
+        var b = UIKit.Rect("B", bar, new Vector2(0.5f), Vector2.Zero, new Vector2(150, 60));
+
+        UIKit.Step();
+        // run = 100 + 10 + 150 = 260, centred in 500: starts at 120 from the left edge (-250)
+        Assert.Equal(-250 + 120 + 50, a.localPosition.X, 2);
+        Assert.Equal(-250 + 120 + 110 + 75, b.localPosition.X, 2);
+        Assert.Equal(0, b.localPosition.Y, 2);
+
+        int passes = UISystem.layoutPasses;
+        UIKit.Step(5);
+        Assert.Equal(passes, UISystem.layoutPasses);
+        b.sizeDelta = new Vector2(50, 60);
+        UIKit.Step();
+        Assert.Equal(passes + 1, UISystem.layoutPasses);
+        Assert.Equal(-250 + 170 + 50, a.localPosition.X, 2);
+    }
+}
+
+internal sealed class Vec2Tolerance(float eps) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= eps && MathF.Abs(a.Y - b.Y) <= eps;
+    public int GetHashCode(Vector2 v) => 0;
+}
