@@ -65,12 +65,13 @@ public class NrbfResourceLimitTests
         return ms.ToArray();
     }
 
-    // Made inside the test, not handed over as theory data: the runner would keep megabytes of every row.
+    // Built inside the test: streams of megabytes as theory data would be copied into every test case's name.
     private static byte[] Stream(string name) => name switch
     {
         "colliding ids" => CollidingIds(56_000, 1_000_000),
         "a million boolean members" => WideClass(1_000_000, 4),
-        _ => CountAsLongAsTheData(4_000_000),
+        "a member count as long as the data" => CountAsLongAsTheData(4_000_000),
+        _ => throw new ArgumentException(name),
     };
 
     [Theory]
