@@ -73,7 +73,8 @@ public class NrbfResourceLimitTests
     };
 
     [Theory]
-    [MemberData(nameof(Streams))]
+    // Made when the test runs: enumerated at discovery, the multi-megabyte streams ran the test host out of memory.
+    [MemberData(nameof(Streams), DisableDiscoveryEnumeration = true)]
     public async Task Hostile_streams_read_or_fail_quickly_in_bounded_memory(string name, byte[] bytes)
     {
         long allocated = 0;
