@@ -61,11 +61,11 @@ public sealed partial class CameraWindowTests : IClassFixture<VirtualDisplay>, I
         Assert.True(_display.Display != null, _display.Problem);
         Assert.True(XTool.Available, "xdotool is needed for this test (apt-get install xdotool)");
         string d = _display.Display!;
-        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--dev-skip-tutorial", "--mute", "--seconds", "90",
+        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--verbose", "--dev-skip-tutorial", "--mute", "--seconds", "90",
             "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
-        Assert.True(run.WaitForLine(l => l.StartsWith("First frame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+        Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         var timeout = TimeSpan.FromSeconds(15);
         // The first ride's build moves the view to it first; let that settle.
         Thread.Sleep(1500);
