@@ -16,6 +16,8 @@ public static class ContentRegistry
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.UIGalleryScene.Register();
+        Panels.DetailInfoPanelTemplate.Register();
+        Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

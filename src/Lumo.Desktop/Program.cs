@@ -34,6 +34,13 @@ public static class Program
             return 1;
         }
 
+        try { Audio.AudioOutput.Prepare(o); }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine("Lumo: " + ex.Message);
+            return 1;
+        }
+
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 

@@ -50,12 +50,14 @@ public static class PanelKit
 
     /// <summary>
     /// The backdrop: invisible but catching taps, so nothing behind the panel reacts. The dimming is the
-    /// panel manager's shared mask; this only has to block.
+    /// panel manager's shared mask; this only has to block. It carries a button without listeners, for the
+    /// panels whose design lets a tap beside the window close them (<c>Util.AddClick</c> on it).
     /// </summary>
     public static Image Backdrop(Transform panelRoot)
     {
         var img = UiKit.Solid(panelRoot, "Backdrop", new Color(0, 0, 0, 0));
         img.rectTransform.Fill();
+        img.gameObject.AddComponent<Button>();
         return img;
     }
 

@@ -78,6 +78,8 @@ public sealed class ZoneSelectionTests
         // Only what the content registers: no stand-in panel left by another test.
         Resources.ClearRegistrations();
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        // A build without the upgrade panel: its name resolves to nothing.
+        Resources.Register(UI.UIDETAILINFOPANEL, () => null);
         var script = new ScriptedInputSource();
         Input.Use(script);
         h.Seconds(1);

@@ -43,6 +43,7 @@ public sealed class GameManager : Component
             Util.LogWarning("--dev-reset: the save file and its backup are deleted; a new game starts.");
             ConfigSystem.DeleteSave();
         }
+        TableCheck.Run();
         ConfigSystem.Init();
         UserData.Config = ConfigSystem.DeserializeObject<ConfigData>();
         UserData.SetAttr(ConstStr.Attr.TICKS, DateTimeExtensions.ToTalSeconds(Clock.UtcNow));
