@@ -20,7 +20,7 @@ public static class CommandLine
           --clock-offset S      shift the wall clock by S seconds
           --mute                no sound even where a sound device exists
           --verbose             show the developers' debug lines on the console too
-          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --msaa                4x multisampling: smooth thin parts, for a real GPU (slow under software GL)
           --dev-coin X          set the coin balance at start
           --dev-skip-tutorial   mark the tutorial as done
           --dev-reset           delete the save file before start
@@ -55,7 +55,7 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.Msaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;
