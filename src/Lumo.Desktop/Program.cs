@@ -4,6 +4,8 @@ namespace Lumo.Desktop;
 
 public static class Program
 {
+    public const string LogFileName = "lumo.log";
+
     public static int Main(string[] args)
     {
         GameOptions o;
@@ -34,10 +36,18 @@ public static class Program
             return 1;
         }
 
+        try { Audio.AudioOutput.Prepare(o); }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine("Lumo: " + ex.Message);
+            return 1;
+        }
+
         if (o.Screenshot != null && o.Headless)
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
         if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
+        using var logFile = LogFile.Open(Path.Combine(AppPaths.DataDirectory, LogFileName));
         Platform.DesktopNotifications.Install();
         JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;

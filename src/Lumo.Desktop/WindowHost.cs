@@ -38,7 +38,7 @@ public static class WindowHost
         // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        if (!o.Mute) Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.RaylibAudioBackend.TryCreate());
+        Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.AudioOutput.Open(o, window: true));
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");

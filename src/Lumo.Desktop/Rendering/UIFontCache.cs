@@ -18,7 +18,7 @@ internal sealed unsafe class UIFontCache : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private int[] _codepointArray = Array.Empty<int>();
     private int _generation;
-    private int _clock;
+    private int _frame;
 
     public int loads { get; private set; }
 
@@ -45,14 +45,16 @@ internal sealed unsafe class UIFontCache : IDisposable
 
     public bool Has(int codepoint) => _codepoints.Contains(codepoint);
 
+    /// <summary>Fonts handed out from now on stay loaded until the next frame begins.</summary>
+    public void BeginFrame() => _frame++;
+
     public RlFont Get(bool bold, int px)
     {
         px = Math.Clamp(px, 4, 256);
-        _clock++;
         var key = (bold, px);
         if (_fonts.TryGetValue(key, out var f) && f.generation == _generation)
         {
-            _fonts[key] = (f.font, f.generation, _clock);
+            _fonts[key] = (f.font, f.generation, _frame);
             return f.font;
         }
         if (f.font.Texture.Id != 0)
@@ -61,7 +63,7 @@ internal sealed unsafe class UIFontCache : IDisposable
         }
         else if (_fonts.Count >= MaxFonts) Evict();
         var font = Load(bold, px);
-        _fonts[key] = (font, _generation, _clock);
+        _fonts[key] = (font, _generation, _frame);
         return font;
     }
 
@@ -83,9 +85,11 @@ internal sealed unsafe class UIFontCache : IDisposable
         return font;
     }
 
+    // Drops the font unused the longest, unless every font is in use this frame (then the cache grows).
     private void Evict()
     {
         var oldest = _fonts.MinBy(kv => kv.Value.lastUse);
+        if (oldest.Value.lastUse >= _frame) return;
         if (oldest.Value.font.Texture.Id != 0 && oldest.Value.font.Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(oldest.Value.font);
         _fonts.Remove(oldest.Key);
     }

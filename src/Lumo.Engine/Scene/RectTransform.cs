@@ -82,6 +82,7 @@ public class RectTransform : Transform
     /// <summary>Sets the size along one axis (0 = x), keeping anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
+        UISystem.EnsureLayout();
         var parentSize = ParentSize();
         var d = _sizeDelta;
         if (axis == 0) d.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);

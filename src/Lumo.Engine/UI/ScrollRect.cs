@@ -26,7 +26,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public UIEvent<Vector2> onValueChanged = new();
 
     private bool _dragging;
-    private Vector2 _pointerStart, _contentStart;
+    private Vector2 _pointerStart, _contentStart, _lastPos;
 
     public bool isDragging => _dragging;
 
@@ -146,8 +146,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (next != pos) Move(next);
         _lastPos = content.anchoredPosition;
     }
-
-    private Vector2 _lastPos;
 
     private Vector2 Mask(Vector2 d) => new(horizontal ? d.X : 0, vertical ? d.Y : 0);
 

@@ -49,6 +49,7 @@ public static class UIRaycaster
             var hit = Walk(t.GetChild(i), canvasInverse, toRef, p);
             if (hit != null) return hit;
         }
+        if (t is not RectTransform) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             if (comps[i] is not Graphic gr || !gr.raycastTarget || !gr.enabled || gr.destroyed) continue;

@@ -158,7 +158,8 @@ public static class UISystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Graphic gr && gr.enabled && !gr.destroyed) gr.Populate(b);
+            // A graphic on a plain transform has no rectangle to fill: it draws nothing.
+            if (c is Graphic gr && gr.enabled && !gr.destroyed && t is RectTransform) gr.Populate(b);
             else if (c is RectMask m && m.enabled && !m.destroyed) masks = true;
         }
         if (masks && t is RectTransform rt)

@@ -265,6 +265,8 @@ public sealed class QuoGameSystem : Component
     public QuoCoalSystem? coalSystem;
     public QuoPowerHouseSystem? powerHouseSystem;
     public ObjectPoolManager? objectPoolManager;
+    /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
+    public IVipSystem? vipSystem;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;

@@ -89,6 +89,10 @@ public sealed partial class CameraWindowTests : WindowTest
         Assert.True(run.WaitForLine(l => l.EndsWith("Zone selected: RIDE DDS -> UIDetailInfoPanel", StringComparison.Ordinal), timeout),
             $"the click at {x},{y} selected no ride:\n" + run.Output);
 
+        // Escape closes the upgrade panel the click opened, a second one quits.
+        Assert.True(run.WaitForLine(l => l.Contains("Upgrade panel: RIDE DDS", StringComparison.Ordinal), timeout), run.Output);
+        XTool.Key(d, window!, "Escape");
+        Thread.Sleep(800);
         XTool.Key(d, window!, "Escape");
         var result = run.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");

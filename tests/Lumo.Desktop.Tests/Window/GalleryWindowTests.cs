@@ -21,7 +21,7 @@ public sealed class GalleryWindowTests : WindowTest
             "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
-        Assert.True(run.WaitForLine(l => l == "UIGallery: panel opened", TimeSpan.FromSeconds(30)), run.Output);
+        Assert.True(run.WaitForLine(l => l == "UIGallery: UIGalleryPanel opened", TimeSpan.FromSeconds(30)), run.Output);
         Thread.Sleep(600); // the window's slide-in
 
         // A slow frame can swallow a whole press on a loaded machine: press again until one lands.

@@ -26,6 +26,8 @@ public sealed class GameOptions
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;
+    /// <summary>A WAV file that receives everything the mixer plays.</summary>
+    public string? RecordAudio;
     /// <summary>Debug lines on the console as well as in the log.</summary>
     public bool Verbose;
     /// <summary>The window with 4x multisampling.</summary>

@@ -61,6 +61,8 @@ public sealed class QuoDevTools : Component
                 int top = Math.Min(l, QuoPurchase.MaxLevel(ConstStr.ZoneType.RIDE, lot.rideType));
                 if (lot.level < top) rides.playlots[lot.rideType].LevelDidChange(top);
             }
+            // As a purchase to that level would, it reveals the ×10 and MAX choice.
+            if (l >= QuoPurchase.MulitUnlockLevel && !UserData.UnlockMulitBtns) UserData.UnlockMulitBtns = true;
         }
         Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : "."));
     }
