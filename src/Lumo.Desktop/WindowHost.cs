@@ -25,8 +25,10 @@ public static class WindowHost
         Application.isHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
-        if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        // 4x multisampling smooths spokes, rails and railings, but under software GL it more than doubles
+        // the full park's drawing work (measured: 2.3x the CPU time per frame), which 60 frames per second
+        // cannot spare; --msaa turns it on where the GPU is real.
+        if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);

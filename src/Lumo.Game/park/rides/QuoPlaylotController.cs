@@ -54,7 +54,7 @@ public class QuoPlaylotController
     /// <summary>Tickets sold since start, over every ride.</summary>
     public static int ticketsSold { get; private set; }
 
-    static QuoPlaylotController() => FrameLoop.Resets += () => { cabinRuns = 0; ticketsSold = 0; };
+    static QuoPlaylotController() => StaticState.Register(() => { cabinRuns = 0; ticketsSold = 0; });
 
     public Transform? anchor => _anchor;
 
