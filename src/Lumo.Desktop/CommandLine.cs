@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage = """
         usage: Lumo.Desktop [options]
           (no options)          play in a window (540 x 960, resizable, portrait, letterboxed)
-          --data-dir DIR        where the save file, preferences, analytics log and reminders live
+          --data-dir DIR        where the save file, preferences, reminders, the log lumo.log and the
+                                event logs live
           --headless            no window and no sound device; frame step 1/60 s, as fast as possible,
                                 the wall clock advancing with the game
           --seconds N           stop after N seconds of game time

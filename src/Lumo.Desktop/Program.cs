@@ -4,6 +4,8 @@ namespace Lumo.Desktop;
 
 public static class Program
 {
+    public const string LogFileName = "lumo.log";
+
     public static int Main(string[] args)
     {
         GameOptions o;
@@ -45,6 +47,7 @@ public static class Program
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
         if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
+        using var logFile = LogFile.Open(Path.Combine(AppPaths.DataDirectory, LogFileName));
         Platform.DesktopNotifications.Install();
         JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;

@@ -84,8 +84,8 @@ public static class DetailInfoPanelTemplate
         var box = PanelKit.Inset(go, "Income", iw, ih);
         box.raycastTarget = false;
         box.rectTransform.At(0.5f, 1, -iw / 2 - 12, -172 - ih / 2, iw, ih);
-        panel.txtInCome3 = UiKit.Label(go, "txtInCome3", "", 28, UiColors.InkSoft, width: iw, height: 36);
-        panel.txtInCome3.rectTransform.At(0.5f, 1, -iw / 2 - 12, -172 - 24, iw, 36);
+        panel.txtInCome3 = UiKit.Label(box.transform, "txtInCome3", "", 28, UiColors.InkSoft, width: iw, height: 36);
+        panel.txtInCome3.rectTransform.At(0.5f, 1, 0, -24, iw, 36);
         panel.img1 = UiKit.Icon(box.transform, "img1", "icn01", 64);
         panel.img1.rectTransform.At(0, 0.5f, 52, 10, 64, 64);
         UiKit.Label(box.transform, "txtIncome1", "", 38, UiColors.Ink, align: TextAnchor.MiddleLeft, width: iw - 100, height: 50)

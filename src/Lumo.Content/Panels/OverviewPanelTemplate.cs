@@ -64,6 +64,7 @@ public static class OverviewPanelTemplate
     }
 
     private const float Spacing = 12;
+    private const float ButtonWidth = 176;
 
     /// <summary>A scrolling page under the tabs: viewport (clipping) and a content that grows with its rows.</summary>
     private static (RectTransform view, RectTransform content) Page(RectTransform parent, string name)
@@ -104,19 +105,21 @@ public static class OverviewPanelTemplate
         var question = UiKit.Label(t, "Question", "?", 56, Color.white, shadow: true, width: 100, height: 80);
         question.rectTransform.At(0.5f, 0.5f, 0, 2, 100, 80);
 
-        var money = UiKit.Label(t, "txtMoney", "", 32, UiColors.Ink, align: TextAnchor.MiddleLeft, width: 200, height: 44);
-        money.rectTransform.At(0.5f, 0.5f, -170, -28, 200, 44);
+        var money = UiKit.Label(t, "txtMoney", "", 32, UiColors.Ink, align: TextAnchor.MiddleLeft, width: 160, height: 44);
+        money.rectTransform.At(0.5f, 0.5f, -180, -28, 160, 44);
         money.rectTransform.pivot = new Vector2(0, 0.5f);
         UiKit.Icon(money.transform, "Icon", "icn01", 40).rectTransform.At(0, 0.5f, -24, 0, 40, 40);
 
-        var time = UiKit.Label(t, "txtTime", "", 28, UiColors.InkSoft, align: TextAnchor.MiddleLeft, width: 150, height: 40);
-        time.rectTransform.At(0.5f, 0.5f, 60, -28, 150, 40);
+        var time = UiKit.Label(t, "txtTime", "", 28, UiColors.InkSoft, align: TextAnchor.MiddleLeft, width: 110, height: 40);
+        time.rectTransform.At(0.5f, 0.5f, 4, -28, 110, 40);
         time.rectTransform.pivot = new Vector2(0, 0.5f);
         UiKit.Icon(time.transform, "Icon", "clock", 36).rectTransform.At(0, 0.5f, -22, 0, 36, 36);
 
-        var unlock = ButtonKit.Thick(t, "btnUnlock", ButtonRole.Buy, "", 186, 84, "lock");
-        unlock.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -16 - 93, 0, 186, 84);
+        var unlock = ButtonKit.Thick(t, "btnUnlock", ButtonRole.Buy, "", ButtonWidth, 84, "lock");
+        unlock.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -16 - ButtonWidth / 2, 0, ButtonWidth, 84);
         unlock.transform.Find("Icon")!.gameObject.name = "Image";
+        // The labels come later ("Build", "Unlock", "Open"): a size the longest of them fits.
+        unlock.transform.Find("Text")!.gameObject.GetComponent<Text>()!.fontSize = 28;
 
         var slider = InfoKit.ProgressBar(t, "Slider", 360, 44, UiColors.Info);
         slider.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0.5f, -102, 16, 360, 44);
@@ -124,8 +127,9 @@ public static class OverviewPanelTemplate
         UiKit.Label(slider.transform, "txtCaption", GameText(1056, "New region"), 28, UiColors.InkSoft, align: TextAnchor.MiddleLeft, width: 360, height: 36)
             .rectTransform.At(0.5f, 0.5f, 0, -48, 360, 36);
 
-        var ad = ButtonKit.Thick(t, "btnAd", ButtonRole.Offer, UIOverviewPanel.AdLabel, 186, 84, "ad");
-        ad.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -16 - 93, 0, 186, 84);
+        var ad = ButtonKit.Thick(t, "btnAd", ButtonRole.Offer, UIOverviewPanel.AdLabel, ButtonWidth, 84, "ad");
+        ad.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -16 - ButtonWidth / 2, 0, ButtonWidth, 84);
+        ad.transform.Find("Text")!.gameObject.GetComponent<Text>()!.fontSize = 28;
     }
 
     // The coal or power card: what it is, its level, its output (orange and marked when it holds the park back).

@@ -71,6 +71,10 @@ public static class MainScene
         game.collectMoney.coinTarget = Parts.Node(cameraGo.transform, "coin_target",
             new Vector3(0, DefaultZoom * 0.85f, IslandLayout.CameraDistance)).transform;
 
+        // The park panels' templates are built while the island loads, not in the frame of the first tap.
+        Resources.Load<GameObject>(UI.UIDETAILINFOPANEL);
+        Resources.Load<GameObject>(UI.UIOVERVIEWPANEL);
+
         var crowd = Child<QuoStandInCrowd>(system, "StandIns");
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);
         crowd.ridersPerRide = GameOptions.Current.DevRiders ?? 0;

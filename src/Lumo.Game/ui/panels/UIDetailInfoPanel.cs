@@ -43,6 +43,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
     private Slider sldLv = null!, sldLvMax = null!;
     private GameObject power = null!, warn = null!, btnUp = null!, redDot = null!;
     private bool widgetsFound;
+    private RectTransform income = null!;
+    private float incomeX;
     private string[]? costs, outputs;
 
     public bool IsAtMax => level >= max;
@@ -134,6 +136,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         txtIncome1 = Get<Text>("Income/txtIncome1");
         txtIncome2 = Get<Text>("Income/txtIncome2");
         power = Obj("power");
+        income = (RectTransform)t.Find("Income")!;
+        incomeX = income.anchoredPosition.X;
         txtPower1 = Get<Text>("power/txtPower1");
         txtPower2 = Get<Text>("power/txtPower2");
         warn = Obj("Warn");
@@ -172,6 +176,8 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
 
         var now = (Output(level) * Factor()).ToShortUnitWithUnits();
         txtIncome1.text = now + "/s";
+        // Alone (no power group) the output sits in the middle.
+        income.anchoredPosition = new Vector2(zoneType == ConstStr.ZoneType.RIDE ? incomeX : 0, income.anchoredPosition.Y);
         if (zoneType == ConstStr.ZoneType.RIDE)
         {
             power.SetActive(true);
@@ -284,11 +290,21 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
     /// <summary>The price in green or red, and the button with it; its dot only while the shortage warning shows.</summary>
     public void RefreshCostText()
     {
-        bool ok = Util.CheckCost(coin_need, out var str);
-        txtCost.text = str;
+        // Every second the balance changes; the text only when the price or its colour does.
+        bool ok = coin_need != 0 && coin_need <= UserData.GetCoin();
+        if (coin_need != shownCost || ok != shownOk)
+        {
+            Util.CheckCost(coin_need, out var str);
+            txtCost.text = str;
+            shownCost = coin_need;
+            shownOk = ok;
+        }
         Util.ObjUnEnable(btnUp, !ok);
         redDot.SetActive(ok && warn.activeSelf);
     }
+
+    private double shownCost = double.NaN;
+    private bool shownOk;
 
     private void ShowAtMax()
     {
@@ -298,6 +314,7 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         txtPower2.text = "--";
         upLv.text = "--";
         txtCost.text = "--";
+        shownCost = double.NaN;
         canUpLvs = 0;
         coin_need = 0;
     }
@@ -353,8 +370,11 @@ public sealed class UIDetailInfoPanel : Component, IZonePanel
         if (IsAtMax) ShowAtMax();
         else if (Mulit == ModeMax)
         {
+            int n = canUpLvs;
+            double need = coin_need;
             AutoMax();
-            RefreshCanUpLvsDetail();
+            if (n != canUpLvs || need != coin_need) RefreshCanUpLvsDetail();
+            else RefreshCostText();
         }
         else RefreshCostText();
     }

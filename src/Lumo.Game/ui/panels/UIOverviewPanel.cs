@@ -195,7 +195,7 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         row.btnIcon?.gameObject.SetActive(false);
         row.btnLabel.text = Text(1022);
         double price = QuoPurchase.BuildCost(m.rideType);
-        WhenAffordable(row, CheckBuildTimer, () => Util.CheckCost(price, out var s) ? s : null, s => row.money.text = s);
+        WhenAffordable(row, CheckBuildTimer, price, () => { Util.CheckCost(price, out var s); return s; });
         Util.AddClick(row.btnUnlock, _ => OnBuild(row));
     }
 
@@ -211,6 +211,7 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         }
         FoucsOn(null, 2);
         if (!QuoPurchase.TryBuildRide(game, isLandData)) return;
+        Util.Log($"Build list: built {m.rideType}");
         TimerManager.Stop(CheckBuildTimer);
         DataHub.Get<PanelManager>()?.Close(Name, null);
     }
@@ -228,9 +229,11 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         row.btnLabel.text = Text(1057);
         double price = QuoPurchase.RegionCost(r);
         // Affordable, the price stays in the row's grey rather than turning green.
-        WhenAffordable(row, UnlockStateTimer,
-            () => Util.CheckCost(price, out _) ? string.Format(Grey, ExtensionsUtil.ToShortUnitWithUnits(price)) : null,
-            s => row.money.text = s, () => { Util.CheckCost(price, out var s); return s; });
+        WhenAffordable(row, UnlockStateTimer, price, () =>
+        {
+            bool ok = Util.CheckCost(price, out var s);
+            return ok ? string.Format(Grey, ExtensionsUtil.ToShortUnitWithUnits(price)) : s;
+        });
         Util.AddClick(row.btnUnlock, _ => OnUnlock(row, r));
     }
 
@@ -246,34 +249,27 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
 
     /// <summary>
     /// A price that may not be affordable yet: shown as it is, with the button greyed, and checked every
-    /// second until it is; then the button wakes and the finger points at it.
+    /// second until it is; then the price is shown again, the button wakes and the finger points at it.
     /// </summary>
-    private void WhenAffordable(OverviewBuildRow row, string timer, Func<string?> affordable, Action<string> show, Func<string>? unaffordable = null)
+    private void WhenAffordable(OverviewBuildRow row, string timer, double price, Func<string> text)
     {
-        unaffordable ??= () => { var s = affordable(); return s ?? Cost(row); };
-        if (affordable() is { } ok)
+        row.money.text = text();
+        bool Affordable() => price != 0 && price <= UserData.GetCoin();
+        if (Affordable())
         {
-            show(ok);
             Util.ObjUnEnable(row.btnUnlock, false);
             FoucsOn(row.btnUnlock.transform, 1);
             return;
         }
-        show(unaffordable());
         Util.ObjUnEnable(row.btnUnlock, true);
         TimerManager.Start(timer, () =>
         {
-            if (destroyed || affordable() is not { } now) return;
-            show(now);
+            if (destroyed || !Affordable()) return;
+            row.money.text = text();
             Util.ObjUnEnable(row.btnUnlock, false);
             FoucsOn(row.btnUnlock.transform, 1);
             TimerManager.Stop(timer);
         }, 0, 1, TimerManager.Endless);
-    }
-
-    private static string Cost(OverviewBuildRow row)
-    {
-        Util.CheckCost(QuoPurchase.BuildCost(row.model!.rideType), out var s);
-        return s;
     }
 
     private void ShowCountingDown(OverviewBuildRow row, int r, long left)
