@@ -146,6 +146,10 @@ public sealed class OverviewPanelTests
         Assert.False(region.isLock);
         Assert.True(region.hasLocked);
         Assert.Equal(1, p.Island.curUnlockedRegionIdx);
+        p.h.Frames(2);
+        // the burst over the region's first lot
+        var centre = p.h.GameSystem.playlotSystem!.playlots[region.builds[0].rideType].center!;
+        Assert.Contains(centre.GetComponentsInChildren<QuoEffect>(), e => e.gameObject.activeInHierarchy);
         p.h.Seconds(1.5);
         Assert.Equal(OverviewBuildRow.State.Build, row.state);
         Assert.Equal(LocalizationManager.Instance.Get((int)region.builds[0].rideType), row.title.text);
