@@ -200,8 +200,10 @@ public sealed class UpgradePanelTests
         Assert.Equal((QuoPurchase.At(income, level) * factor).ToShortUnitWithUnits() + "/s", p.Label(P, "goRide/Income/txtIncome1").text);
     }
 
-    [Fact]
-    public void Opened_from_the_overview_it_returns_there_on_the_overview_tab()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opened_from_the_overview_it_returns_there_on_the_overview_tab(bool escape)
     {
         using var p = new ParkPanels();
         p.OpenOverview(1);
@@ -211,7 +213,8 @@ public sealed class UpgradePanelTests
         Assert.Equal(ConstStr.ZoneType.POWERHOUSE, p.Upgrade.zoneType);
         Assert.Equal(UI.UIOVERVIEWPANEL, p.Upgrade.formUIName);
 
-        p.Tap(P, "Window/btnClose");
+        if (escape) p.input.Key(Key.Escape);
+        else p.Tap(P, "Window/btnClose");
         p.h.Seconds(0.6);
         Assert.Null(p.Panel(P));
         Assert.Equal(1, p.Overview.targetView);

@@ -462,6 +462,9 @@ public class QuoPlaylotController
         island.nextUnlockCost = next == null ? 0 : Util.ToNumber(DataHub.Get<Ride>(next.rideType)?.Cost[1]);
     }
 
+    /// <summary>The build burst and its fireworks over this lot, as a new region opens around it.</summary>
+    public void PlayBuildEffect() => (Game.playlotSystem as Component ?? view)?.StartSequence(ShowBuildEffect());
+
     private IEnumerator ShowBuildEffect()
     {
         var pools = Game.objectPoolManager;
