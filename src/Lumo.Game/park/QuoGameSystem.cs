@@ -288,7 +288,7 @@ public sealed class QuoGameSystem : Component
         {
             // Created once per scene; a prestige reset keeps it and its walkers' slots.
             unitWalkSystem = new UnitWalkSystem();
-            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.Initialize(Time.timeAsDouble);
             unitWalkSystem.EndJob(true);
             unitWalkSystem.ResetActiveUnits();
         }

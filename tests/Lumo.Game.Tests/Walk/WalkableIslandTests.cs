@@ -54,7 +54,7 @@ public sealed class WalkableIslandTests
         Assert.Equal(scans + 1, finder.scanCount);
 
         var walk = h.GameSystem.unitWalkSystem!;
-        float t0 = walk.GetCurrentTime();
+        double t0 = walk.GetCurrentTime();
         h.Frames(60);
         Assert.Equal(t0 + 1f, walk.GetCurrentTime(), 3);
     }

@@ -21,7 +21,8 @@ public sealed class UnitWalkSystem
     private int _segmentAssignedCounter;
     private JobHandle _unitJobHandle;
     private bool _initialized;
-    private float _currentTime;
+    // Double like the segments' times: a float clock stops moving by a frame's step after six days open.
+    private double _currentTime;
 
     // Poses written by the job, and per slot a count of main-thread moves, so a pose computed before such a
     // move (a jump to a path's start or end) does not undo it.
@@ -40,7 +41,7 @@ public sealed class UnitWalkSystem
     public int activeCount => _activeUnits.Count;
 
     /// <summary>Allocates the slots on the first call; every call sets the walk clock.</summary>
-    public void Initialize(float startTime)
+    public void Initialize(double startTime)
     {
         if (!_initialized)
         {
@@ -66,7 +67,7 @@ public sealed class UnitWalkSystem
         return _segmentAssignedCounter++;
     }
 
-    public float GetCurrentTime() => _currentTime;
+    public double GetCurrentTime() => _currentTime;
 
     public UnitWalkSegment GetSegment(int handle) => _segments[handle];
 
