@@ -20,18 +20,7 @@ public sealed class RidesBench : BenchCase
 
     public override void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Guid.NewGuid().ToString("N"));
-        AppPaths.DataDirectory = dir;
-        Application.isHeadless = true;
-        UserData.Reset();
-        ConfigSystem.Reset();
-        GameOptions.Current = new GameOptions
-        {
-            Headless = true, DataDir = dir, DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevRiders = 20, Mute = true,
-        };
-        Lumo.Content.ContentRegistry.RegisterAll();
-        Lumo.Content.ContentRegistry.StartFirstScene(GameOptions.Current);
-        for (int i = 0; i < 240 && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevRiders = 20, Mute = true });
         for (int i = 0; i < 10; i++) FrameLoop.Step(1f / 60f);
         EventCenter.RemoveListener(EventID.TICKS);
     }
@@ -48,13 +37,5 @@ public sealed class RidesBench : BenchCase
         }
     }
 
-    public override void Teardown()
-    {
-        FrameLoop.ResetAll();
-        UserData.Reset();
-        ConfigSystem.Reset();
-        RunSummary.Clear();
-        GameOptions.Current = new GameOptions();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public override void Teardown() => BenchIsland.Teardown(dir);
 }

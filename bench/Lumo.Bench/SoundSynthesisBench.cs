@@ -5,8 +5,8 @@ namespace Lumo.Bench;
 
 /// <summary>
 /// Renders every synthesized clip from scratch, the way the start-up does: the music on one worker and
-/// every other clip on another, side by side. Reports the wall time of the slower worker and the bytes
-/// allocated on every thread.
+/// the other clips on a few more that take the next clip in turn. Reports the wall time until the last is
+/// done and the bytes allocated on every thread.
 /// </summary>
 public sealed class SoundSynthesisBench : BenchCase
 {
@@ -24,13 +24,14 @@ public sealed class SoundSynthesisBench : BenchCase
         long before = GC.GetTotalAllocatedBytes(true);
         var sw = Stopwatch.StartNew();
         var paths = SoundAssets.Paths;
-        var music = Task.Run(() => SoundAssets.Render(GameSound.BGM));
-        var rest = Task.Run(() =>
-        {
-            foreach (var p in paths)
-                if (p != GameSound.BGM) SoundAssets.Render(p);
-        });
-        Task.WaitAll(music, rest);
+        var rest = new System.Collections.Concurrent.ConcurrentQueue<string>(paths.Where(p => p != GameSound.BGM));
+        var tasks = new List<Task> { Task.Run(() => SoundAssets.Render(GameSound.BGM)) };
+        for (int w = 0; w < SoundAssets.LoopWorkers; w++)
+            tasks.Add(Task.Run(() =>
+            {
+                while (rest.TryDequeue(out var p)) SoundAssets.Render(p);
+            }));
+        Task.WaitAll(tasks.ToArray());
         _ms.Add(sw.Elapsed.TotalMilliseconds);
         _bytes += GC.GetTotalAllocatedBytes(true) - before;
         _runs++;

@@ -13,14 +13,7 @@ public sealed class TickBench : BenchCase
 
     public override void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Guid.NewGuid().ToString("N"));
-        AppPaths.DataDirectory = dir;
-        UserData.Reset();
-        ConfigSystem.Reset();
-        GameOptions.Current = new GameOptions { Headless = true, DataDir = dir, DevSkipTutorial = true };
-        Lumo.Content.ContentRegistry.RegisterAll();
-        Lumo.Content.ContentRegistry.StartFirstScene(GameOptions.Current);
-        for (int i = 0; i < 120 && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 120);
         var island = QuoGameSystem.Instance!.GetCurIsLandLotData();
         island.capacity = 1234.5;
         island.ADTime = Util.GetTime() + 3600;
@@ -28,15 +21,7 @@ public sealed class TickBench : BenchCase
 
     public override void Run() => EventCenter.PostDispatchEvent(EventID.TICKS);
 
-    public override void Teardown()
-    {
-        FrameLoop.ResetAll();
-        UserData.Reset();
-        ConfigSystem.Reset();
-        RunSummary.Clear();
-        GameOptions.Current = new GameOptions();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public override void Teardown() => BenchIsland.Teardown(dir);
 
     public override string? Extra => File.Exists(ConfigSystem.url) ? $"save {new FileInfo(ConfigSystem.url).Length} bytes" : null;
 }

@@ -16,6 +16,9 @@ public static class ContentRegistry
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.UIGalleryScene.Register();
+        Panels.DetailInfoPanelTemplate.Register();
+        Panels.MainPanelTemplate.Register();
+        Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage = """
         usage: Lumo.Desktop [options]
           (no options)          play in a window (540 x 960, resizable, portrait, letterboxed)
-          --data-dir DIR        where the save file, preferences, analytics log and reminders live
+          --data-dir DIR        where the save file, preferences, reminders, the log lumo.log and the
+                                event logs live
           --headless            no window and no sound device; frame step 1/60 s, as fast as possible,
                                 the wall clock advancing with the game
           --seconds N           stop after N seconds of game time
@@ -17,10 +18,12 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the last frame before exiting (windowed)
           --autoplay            a built-in player plays through the game's own operations
           --summary FILE|-      at exit, write one JSON object with the run's figures (- = standard output)
-          --clock-offset S      shift the wall clock by S seconds
+          --clock-offset S      shift the wall clock by S seconds (at most 300 years either way)
           --mute                no sound even where a sound device exists
           --verbose             show the developers' debug lines on the console too
-          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --msaa                4x multisampling: smooth thin parts, for a real GPU (slow under software GL)
+          --record-audio FILE   write everything the mixer plays to FILE as a 16-bit stereo WAV
+                                (windowed or headless, with or without a sound device)
           --dev-coin X          set the coin balance at start
           --dev-skip-tutorial   mark the tutorial as done
           --dev-reset           delete the save file before start
@@ -35,6 +38,9 @@ public static class CommandLine
         """;
 
     public sealed class UsageException(string message) : Exception(message);
+
+    /// <summary>Three hundred years either way keeps every date the game computes inside the calendar.</summary>
+    public const double MaxClockOffsetSeconds = 300 * 365.25 * 86400;
 
     public static GameOptions Parse(IReadOnlyList<string> args, out bool help)
     {
@@ -55,7 +61,7 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.Msaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;
@@ -64,10 +70,11 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next()); break;
                 case "--summary": o.Summary = NonEmpty(a, Next()); break;
                 case "--dev-scene": o.DevScene = NonEmpty(a, Next()); break;
+                case "--record-audio": o.RecordAudio = NonEmpty(a, Next()); break;
                 case "--frames": o.Frames = Long(a, Next(), 1); break;
                 case "--seconds": o.Seconds = Double(a, Next(), 0.001); break;
                 case "--seed": o.Seed = (int)Long(a, Next(), int.MinValue, int.MaxValue); break;
-                case "--clock-offset": o.ClockOffset = Double(a, Next(), double.MinValue); break;
+                case "--clock-offset": o.ClockOffset = Double(a, Next(), -MaxClockOffsetSeconds, MaxClockOffsetSeconds); break;
                 case "--dev-coin": o.DevCoin = Double(a, Next(), double.MinValue); break;
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
@@ -98,11 +105,17 @@ public static class CommandLine
         return n;
     }
 
-    private static double Double(string opt, string v, double min)
+    private static double Double(string opt, string v, double min, double max = double.MaxValue)
     {
         if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
             throw new UsageException($"option {opt} expects a number, got '{v}'");
-        if (d < min) throw new UsageException($"option {opt} must be at least {min}, got {v}");
+        if (d < min || d > max)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            throw new UsageException(max == double.MaxValue
+                ? $"option {opt} must be at least {min.ToString(inv)}, got {v}"
+                : $"option {opt} must be between {min.ToString(inv)} and {max.ToString(inv)}, got {v}");
+        }
         return d;
     }
 }

@@ -16,6 +16,7 @@ public static class HeadlessHost
         // see as many seconds pass as the game did (the offset still applies on top).
         Clock.Freeze(DateTime.UtcNow);
         var step = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / 60.0));
+        Lumo.Engine.Audio.AudioSystem.Use(Audio.AudioOutput.Open(o, window: false));
         start();
         while (!cancelled && !Application.quitRequested && !LimitReached(o, stats))
         {
@@ -26,6 +27,8 @@ public static class HeadlessHost
         }
         // The run ends the way the process goes to the background: everything of value reaches the disk.
         FrameLoop.SetPaused(true);
+        ConfigSystem.Flush();
+        Lumo.Engine.Audio.AudioSystem.Use(null);
         return stats;
     }
 

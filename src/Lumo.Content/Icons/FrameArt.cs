@@ -131,6 +131,17 @@ public static class FrameArt
         Gloss(c, dot, 0.5f, 0.5f);
     }
 
+    /// <summary>A slider's handle: a white knob with a rim and a shadow.</summary>
+    public static void Knob(SKCanvas c)
+    {
+        using var knob = Circle(30, 28, 22);
+        Shadow(c, knob, 3, 2.5f, 0.4f);
+        using (var o = Stroke(C(0x8C6B52), 4)) c.DrawPath(knob, o);
+        Gradient(c, knob, C(0xFFFFFF), C(0xE6DCCB));
+        using var dimple = Circle(30, 28, 9);
+        Gradient(c, dimple, C(0xE6DCCB), C(0xFFFFFF));
+    }
+
     /// <summary>The dark pill behind a toast message.</summary>
     public static void Toast(SKCanvas c)
     {

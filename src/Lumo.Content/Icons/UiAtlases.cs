@@ -78,6 +78,7 @@ public static class UiAtlases
         new("bar_fill", 120, 28, FrameArt.BarFill, B(14, 12, 14, 12)),
         Scaled(0.8f, new("badge", 80, 44, FrameArt.Badge, B(22, 20, 22, 18))),
         new("dot", 40, 40, FrameArt.Dot),
+        new("knob", 60, 60, FrameArt.Knob),
         new("toast", 200, 72, FrameArt.Toast, B(32, 38, 32, 26)),
         new("round", 64, 64, FrameArt.Round, B(18, 18, 18, 18)),
         new("white", 16, 16, FrameArt.White),

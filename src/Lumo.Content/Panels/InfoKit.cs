@@ -44,6 +44,49 @@ public static class InfoKit
         return slider;
     }
 
+    /// <summary>A slider the player drags: trough, tinted fill and a knob in child "Handle Slide Area/Handle".</summary>
+    public static Slider SliderBar(Transform parent, string name, float width, float height, Color fill)
+    {
+        var slider = ProgressBar(parent, name, width, height, fill);
+        var back = (Image)slider.gameObject.GetComponent<Image>()!;
+        back.raycastTarget = true;
+        slider.interactable = true;
+        slider.targetGraphic = back;
+        var area = UiKit.Node("Handle Slide Area", back.transform).Fill(height / 2, 0, height / 2, 0);
+        float knob = height * 1.5f;
+        var handle = UiKit.Icon(area, "Handle", "knob", knob);
+        // The slider spans the handle over the area's height at its value: the extra height overhangs.
+        handle.rectTransform.anchorMin = new Vector2(0, 0);
+        handle.rectTransform.anchorMax = new Vector2(0, 1);
+        handle.rectTransform.sizeDelta = new Vector2(knob, knob - height);
+        slider.handleRect = handle.rectTransform;
+        return slider;
+    }
+
+    /// <summary>
+    /// A list that scrolls under a finger (or the wheel): a slot clipping its content, which stacks its
+    /// children from the top and grows with them. Add rows under <c>content</c>.
+    /// </summary>
+    public static ScrollRect ScrollList(Transform parent, string name, float width, float height, float spacing = 12)
+    {
+        var view = UiKit.Image(parent, name, "inset", width, height);
+        view.gameObject.AddComponent<RectMask>();
+        var content = UiKit.Node("Content", view.transform, width, height);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, height);
+        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.padding = new RectOffset(12, 12, 12, 12);
+        column.childAlignment = TextAnchor.UpperCenter;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = view.rectTransform;
+        return scroll;
+    }
+
     /// <summary>A coloured pill with a white word or number in child "Text" (timers, counts, "NEW").</summary>
     public static Image Badge(Transform parent, string name, string text, Color color, float width = 96, float height = 40)
     {

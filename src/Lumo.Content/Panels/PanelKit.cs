@@ -50,12 +50,14 @@ public static class PanelKit
 
     /// <summary>
     /// The backdrop: invisible but catching taps, so nothing behind the panel reacts. The dimming is the
-    /// panel manager's shared mask; this only has to block.
+    /// panel manager's shared mask; this only has to block. It carries a button without listeners, for the
+    /// panels whose design lets a tap beside the window close them (<c>Util.AddClick</c> on it).
     /// </summary>
     public static Image Backdrop(Transform panelRoot)
     {
         var img = UiKit.Solid(panelRoot, "Backdrop", new Color(0, 0, 0, 0));
         img.rectTransform.Fill();
+        img.gameObject.AddComponent<Button>();
         return img;
     }
 
@@ -87,23 +89,4 @@ public static class PanelKit
         var mask = panels.m_Mask;
         mask.color = ((Color)UiColors.Mask).WithAlpha(mask.color.a);
     }
-
-    /// <summary>The toast's look: a dark pill with a white line of text in child "Text".</summary>
-    public static RectTransform Toast(Transform parent)
-    {
-        var pill = UiKit.Image(parent, "Toast", "toast", 560, 84);
-        pill.raycastTarget = false;
-        var t = UiKit.Label(pill.transform, "Text", "", 32, Color.white, width: 520, height: 60);
-        t.rectTransform.At(0.5f, 0.5f, 0, 4, 520, 60);
-        return pill.rectTransform;
-    }
-
-    /// <summary>Colours the headers of the game's panels use, one per kind of panel.</summary>
-    public static Color HeaderFor(ButtonRole role) => role switch
-    {
-        ButtonRole.Buy => UiColors.HeaderGreen,
-        ButtonRole.Offer => UiColors.HeaderOrange,
-        ButtonRole.Disabled => UiColors.Disabled,
-        _ => UiColors.HeaderBlue,
-    };
 }

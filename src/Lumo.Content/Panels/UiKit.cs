@@ -7,7 +7,6 @@ namespace Lumo.Content.Panels;
 /// <summary>The small pieces every panel is made of: nodes, sprites from the interface atlas, icons and labels.</summary>
 public static class UiKit
 {
-    public static readonly Color TextLight = Color.white;
     public static readonly Color TextDark = UiColors.Ink;
     public static readonly Color TextSoft = UiColors.InkSoft;
 
@@ -101,6 +100,8 @@ public static class UiKit
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         if (shadowNode != null)
         {
+            // A layout group must not give the shadow a slot of its own: it follows its label instead.
+            shadowNode.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
             var s = shadowNode.gameObject.AddComponent<Text>();
             s.color = new Color(0.12f, 0.08f, 0.05f, 0.35f);
             var follow = rt.gameObject.AddComponent<TextShadow>();

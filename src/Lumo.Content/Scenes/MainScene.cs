@@ -39,7 +39,12 @@ public static class MainScene
         game.cameraMove = cameraGo.AddComponent<QuoCameraMoveController>();
         game.cameraMove.cameraZoom = zoom;
         zoom.cameraMovement = game.cameraMove;
-        cameraGo.AddComponent<QuoCameraRemoteAudioListener>();
+        // The ears exist from the scene's first frame, on the ground at the view's centre: a ride loop that
+        // starts before the camera's first update is heard from there instead of at full level.
+        var ears = new GameObject("AudioListener");
+        ears.AddComponent<Lumo.Engine.Audio.AudioListener>();
+        ears.transform.position = DefaultFocus with { Y = 0f };
+        cameraGo.AddComponent<QuoCameraRemoteAudioListener>()._audioListener = ears.transform;
         if (GameOptions.Current.DevLogCamera) cameraGo.AddComponent<QuoCameraLog>();
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
@@ -65,6 +70,10 @@ public static class MainScene
         // Until the coin counter is on screen the coins fly to the top of the view.
         game.collectMoney.coinTarget = Parts.Node(cameraGo.transform, "coin_target",
             new Vector3(0, DefaultZoom * 0.85f, IslandLayout.CameraDistance)).transform;
+
+        // The park panels' templates are built while the island loads, not in the frame of the first tap.
+        Resources.Load<GameObject>(UI.UIDETAILINFOPANEL);
+        Resources.Load<GameObject>(UI.UIOVERVIEWPANEL);
 
         var crowd = Child<QuoStandInCrowd>(system, "StandIns");
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);

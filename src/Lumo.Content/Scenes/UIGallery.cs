@@ -28,7 +28,7 @@ public sealed class UIGallery : Component
 
     private static PanelManager? Panels => DataHub.Get<PanelManager>();
 
-    public bool panelOpen => Panels is { } pm && pm.GetUI(UIGalleryScene.PanelName) != null && !pm.IsClosing(UIGalleryScene.PanelName);
+    public bool panelOpen => IsOpen(UIGalleryScene.PanelName);
 
     // Started straight into the gallery there is no game manager to run the named timers (the loading
     // cover's own lift among them): the gallery runs them while it lives.
@@ -65,23 +65,56 @@ public sealed class UIGallery : Component
         EngineLog.Info($"UIGallery: {role} tapped {_count}");
     }
 
-    public void OpenPanel()
+    /// <summary>Coin counted by the list panel's hold button.</summary>
+    public long heldCoins { get; private set; }
+
+    public bool listOpen => IsOpen(UIGalleryScene.ListPanelName);
+
+    private static bool IsOpen(string name) => Panels is { } pm && pm.GetUI(name) != null && !pm.IsClosing(name);
+
+    /// <summary>Shows a panel on layer 2 with its close button and backdrop closing it, then wires the rest.</summary>
+    private static void Open(string name, Action<Transform> wire)
     {
-        if (panelOpen) return;
-        Panels?.Show(UIGalleryScene.PanelName, (int)UILayer.Layer2, panel =>
+        if (IsOpen(name)) return;
+        Panels?.Show(name, (int)UILayer.Layer2, panel =>
         {
             // No follow-up action: the manager then fades the mask out with the panel.
-            void Close(GameObject _) => Panels?.Close(UIGalleryScene.PanelName, null);
+            void Close(GameObject _) => Panels?.Close(name, null);
             var t = panel.transform;
             Util.AddClick(t.Find("Window/btnClose")!.gameObject, Close);
             Util.AddClick(t.Find("Backdrop")!.gameObject, Close);
-            Util.AddClick(t.Find("Window/Content/btnUp")!.gameObject, _ => Tapped(ButtonRole.Buy));
-            Util.AddClick(t.Find("Window/Content/RowPower/Right/btnFix")!.gameObject, _ => Tapped(ButtonRole.Offer));
-            var menu = t.Find("Window/Content/toggleMenu")!.gameObject.GetComponent<ToggleMenu>()!;
-            menu.Init((now, _) => ButtonKit.ShowSelected(menu.btns, now));
+            wire(t);
         });
-        EngineLog.Info("UIGallery: panel opened");
+        EngineLog.Info($"UIGallery: {name} opened");
     }
+
+    public void OpenPanel() => Open(UIGalleryScene.PanelName, t =>
+    {
+        Util.AddClick(t.Find("Window/Content/btnUp")!.gameObject, _ => Tapped(ButtonRole.Buy));
+        Util.AddClick(t.Find("Window/Content/RowPower/Right/btnFix")!.gameObject, _ => Tapped(ButtonRole.Offer));
+        var menu = t.Find("Window/Content/toggleMenu")!.gameObject.GetComponent<ToggleMenu>()!;
+        menu.Init((now, _) => ButtonKit.ShowSelected(menu.btns, now));
+    });
+
+    public void OpenList() => Open(UIGalleryScene.ListPanelName, t =>
+    {
+        var rows = t.Find("Window/Content/Scroll/Content")!;
+        for (int i = 0; i < rows.childCount; i++)
+        {
+            var build = rows.GetChild(i).Find("Right/btnBuild")!.gameObject;
+            if (build.GetComponent<Button>()!.interactable) Util.AddClick(build, _ => Tapped(ButtonRole.Buy));
+        }
+        var value = t.Find("Window/Content/txtMusicValue")!.gameObject.GetComponent<Text>()!;
+        Util.AddSlider(t.Find("Window/Content/sldMusic")!.gameObject, (_, v) => value.text = $"{MathF.Round(v * 100)}%");
+        var roll = t.Find("Window/Content/txtCount")!.gameObject.GetComponent<TextRoll>()!;
+        // A tap adds 10, every repeat of a hold 100; the counter rolls up to the new sum.
+        Util.AddLongPress(t.Find("Window/Content/btnHold")!.gameObject, (_, tap) =>
+        {
+            long before = heldCoins;
+            heldCoins += tap ? 10 : 100;
+            roll.ChangeText(before, heldCoins);
+        });
+    });
 
     public void ShowToast() => Util.ShowContent("Saved! Your park is safe.");
 

@@ -24,11 +24,19 @@ public static class UIGalleryScene
     ];
 
     public const string PanelName = "UIGalleryPanel";
+    public const string ListPanelName = "UIGalleryListPanel";
+
+    private static readonly string[] RideNames =
+    [
+        "Teacups", "Carousel", "Swing Tower", "Ferris Wheel", "Bumper Cars", "Pirate Ship", "Drop Tower",
+        "Log Flume", "Balloon Ride", "Roller Coaster",
+    ];
 
     public static void Register()
     {
         SceneManager.RegisterScene(Name, _ => Build());
         Resources.RegisterTemplate(PanelName, () => SamplePanel().Root.gameObject);
+        Resources.RegisterTemplate(ListPanelName, () => ListPanel().Root.gameObject);
     }
 
     private static void Build()
@@ -192,22 +200,27 @@ public static class UIGalleryScene
         (string name, string label, ButtonRole role, Action act)[] controls =
         [
             ("btnPanel", "Panel", ButtonRole.Info, gallery.OpenPanel),
+            ("btnList", "List", ButtonRole.Info, gallery.OpenList),
             ("btnToast", "Toast", ButtonRole.Buy, gallery.ShowToast),
             ("btnLoading", "Loading", ButtonRole.Offer, gallery.ShowLoading),
         ];
+        var labels = new Text[controls.Length];
         for (int i = 0; i < controls.Length; i++)
         {
             var (name, label, role, act) = controls[i];
-            var b = ButtonKit.Thick(root, name, role, label, 220, 88);
-            b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, (i - 1) * 236, 80, 220, 88);
+            var b = ButtonKit.Thick(root, name, role, label, 166, 88);
+            b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, (i - 1.5f) * 176, 80, 166, 88);
             Util.AddClick(b.gameObject, _ => act());
+            labels[i] = b.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         }
+        // One size along the row: the longest word decides.
+        float size = labels.Min(t => t.fontSize);
+        foreach (var t in labels) t.fontSize = size;
     }
 
     private static PanelWindow SamplePanel()
     {
         var p = PanelKit.Window("UIGalleryPanel", "Ferris Wheel", 660, 900, UiColors.HeaderBlue);
-        p.Backdrop.gameObject.AddComponent<Button>();
         var c = p.Content;
 
         var card = UiKit.Image(c, "imgBG", "frm04", 604, 250);
@@ -249,6 +262,40 @@ public static class UIGalleryScene
         var up = ButtonKit.Thick(c, "btnUp", ButtonRole.Buy, "Upgrade", 290, 100, "arrow_up");
         up.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, 150, 60 + 4, 290, 100);
         InfoKit.RedDot(up.transform, 34);
+        return p;
+    }
+
+    /// <summary>A list that scrolls, a slider the player drags and a hold-to-repeat button with a rolling counter.</summary>
+    private static PanelWindow ListPanel()
+    {
+        var p = PanelKit.Window(ListPanelName, "Rides", 660, 1000, UiColors.HeaderGreen);
+        var c = p.Content;
+        var list = InfoKit.ScrollList(c, "Scroll", 604, 560);
+        list.gameObject.GetComponent<RectTransform>()!.At(0.5f, 1, 0, -280, 604, 560);
+        for (int i = 0; i < RideNames.Length; i++)
+        {
+            var row = InfoKit.Row(list.content!, "Row" + i, "ride", RideNames[i], $"+{(i + 1) * 15}/s", 580, 112);
+            bool open = i < 7;
+            var b = ButtonKit.Thick(row.Right, "btnBuild", open ? ButtonRole.Buy : ButtonRole.Disabled, open ? "Build" : "Locked", 170, 80,
+                open ? null : "lock");
+            b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0.5f, 20, 0, 170, 80);
+        }
+
+        UiKit.Label(c, "txtMusic", "Music", 32, UiKit.TextDark, align: TextAnchor.MiddleLeft, width: 160, height: 44).rectTransform.At(0, 1, 24 + 80, -620, 160, 44);
+        var music = InfoKit.SliderBar(c, "sldMusic", 300, 36, UiColors.Info);
+        music.value = 0.7f;
+        music.gameObject.GetComponent<RectTransform>()!.At(0.5f, 1, 10, -620, 300, 36);
+        UiKit.Label(c, "txtMusicValue", "70%", 32, UiKit.TextSoft, width: 100, height: 44).rectTransform.At(1, 1, -24 - 50, -620, 100, 44);
+
+        var coin = UiKit.Icon(c, "imgCoin", "icn01", 64);
+        coin.rectTransform.At(0, 0, 24 + 32, 70, 64, 64);
+        var count = UiKit.Label(c, "txtCount", "0", 44, UiColors.Ink, align: TextAnchor.MiddleLeft, width: 240, height: 60);
+        count.rectTransform.At(0, 0, 100 + 120, 70, 240, 60);
+        count.gameObject.AddComponent<TextRoll>();
+        var hold = ButtonKit.Thick(c, "btnHold", ButtonRole.Offer, "Hold me", 250, 96, "plus");
+        hold.gameObject.GetComponent<RectTransform>()!.At(1, 0, -24 - 125, 66, 250, 96);
+        var press = hold.gameObject.AddComponent<ButtonLongPress>();
+        press.isRepeat = true;
         return p;
     }
 }

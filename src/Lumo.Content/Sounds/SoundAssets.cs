@@ -34,7 +34,9 @@ public static class SoundAssets
         if (Interlocked.Exchange(ref _warming, 1) == 1) return;
         // The music first (it is wanted first), the loops after it; a failure surfaces when the clip is loaded.
         Task.Run(() => Warm(heavy.Take(1)));
-        Task.Run(() => Warm(heavy.Skip(1)));
+        // The loops on a few workers that take the next one in turn; each renders into buffers of its own.
+        var queue = new ConcurrentQueue<(string path, Lazy<AudioClip> clip)>(heavy.Skip(1));
+        for (int w = 0; w < LoopWorkers; w++) Task.Run(() => Warm(Drain(queue)));
     }
 
     /// <summary>One clip by path (built on first use and shared); null for an unknown path.</summary>
@@ -55,6 +57,14 @@ public static class SoundAssets
 
     private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop) =>
         Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build, loop), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>Workers that render the loops at start-up beside the music's.</summary>
+    public const int LoopWorkers = 2;
+
+    private static IEnumerable<T> Drain<T>(ConcurrentQueue<T> queue)
+    {
+        while (queue.TryDequeue(out var item)) yield return item;
+    }
 
     private static void Warm(IEnumerable<(string path, Lazy<AudioClip> clip)> clips)
     {

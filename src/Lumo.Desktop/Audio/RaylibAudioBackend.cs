@@ -13,8 +13,10 @@ namespace Lumo.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private static SoftwareMixer? s_mixer;
+    private static MixRecorder? s_recorder;
     private static RaylibAudioBackend? s_open;
     private readonly SoftwareMixer _mixer;
+    private MixRecorder? _recorder;
     private AudioStream _stream;
     private bool _open;
 
@@ -29,12 +31,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool audible => _open;
 
     /// <summary>
-    /// Opens the sound device; without one (or without the native library) the silent back end. While a
-    /// back end is open, the same one is returned: one stream feeds the device.
+    /// Opens the sound device; without one (or without the native library) the silent back end, or, when
+    /// the mix is being recorded, the mixer running without a device. While a back end is open, the same
+    /// one is returned: one stream feeds the device.
     /// </summary>
-    public static IAudioBackend TryCreate()
+    public static IAudioBackend TryCreate() => TryCreate(null);
+
+    internal static IAudioBackend TryCreate(MixRecorder? recorder)
     {
-        if (s_open != null) return s_open;
+        if (s_open != null)
+        {
+            if (recorder != null) s_open.Record(recorder);
+            return s_open;
+        }
+        IAudioBackend Without(string why)
+        {
+            EngineLog.Warning(why + (recorder != null ? ": the game plays silently, the mix is still recorded." : ": the game plays silently."));
+            return recorder != null ? new OfflineAudioBackend(recorder) : SilentAudioBackend.Instance;
+        }
         try
         {
             if (!Raylib.IsAudioDeviceReady())
@@ -46,29 +60,32 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             }
             // Without a sound card the device "opens" but is not ready; everything would be a no-op.
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                EngineLog.Warning("No sound device: the game plays silently.");
-                return SilentAudioBackend.Instance;
-            }
+            if (!Raylib.IsAudioDeviceReady()) return Without("No sound device");
             var stream = Raylib.LoadAudioStream(SoftwareMixer.OutputRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
-                EngineLog.Warning("The sound device gave no stream: the game plays silently.");
-                return SilentAudioBackend.Instance;
+                return Without("The sound device gave no stream");
             }
             var mixer = new SoftwareMixer();
             Volatile.Write(ref s_mixer, mixer);
+            s_open = new RaylibAudioBackend(stream, mixer);
+            if (recorder != null) s_open.Record(recorder);
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);
-            return s_open = new RaylibAudioBackend(stream, mixer);
+            return s_open;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            EngineLog.Warning($"Sound is not available ({ex.Message}): the game plays silently.");
-            return SilentAudioBackend.Instance;
+            return Without($"Sound is not available ({ex.Message})");
         }
+    }
+
+    private void Record(MixRecorder recorder)
+    {
+        if (_recorder != null) return;
+        _recorder = recorder;
+        Volatile.Write(ref s_recorder, recorder);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -80,6 +97,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (mixer != null) mixer.Mix(out_);
             else out_.Clear();
+            // What the device plays is what is recorded; the main thread writes it to disk.
+            Volatile.Read(ref s_recorder)?.Push(out_);
         }
         catch
         {
@@ -92,7 +111,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioVoice voice) => _mixer.Stop(voice);
 
-    public void Update(IReadOnlyList<AudioVoice> voices, bool paused) => _mixer.Sync(voices, paused);
+    public void Update(IReadOnlyList<AudioVoice> voices, bool paused)
+    {
+        _mixer.Sync(voices, paused);
+        _recorder?.Flush();
+    }
 
     public void Shutdown()
     {
@@ -103,5 +126,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Volatile.Write(ref s_mixer, null);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        Volatile.Write(ref s_recorder, null);
+        _recorder?.Dispose();
+        _recorder = null;
     }
 }

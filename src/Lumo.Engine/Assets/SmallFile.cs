@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
 
 namespace Lumo.Engine;
 
@@ -82,43 +80,16 @@ public static class SmallFile
     private static FileStream? OpenRegular(string path, out string? problem)
     {
         problem = null;
-        if (!OperatingSystem.IsLinux())
+        if (!PosixFiles.Available)
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-        // Opened without blocking (a pipe with no writer would wait for ever), then checked on the handle
-        // itself, so the file cannot be swapped between the check and the read.
-        int fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_CLOEXEC | Native.O_NOCTTY);
-        if (fd < 0)
-            throw new IOException($"{path} cannot be opened (error {Marshal.GetLastPInvokeError().ToString(CultureInfo.InvariantCulture)})");
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (!IsRegular(handle))
+        // Checked on the open handle itself, so the file cannot be swapped between the check and the read.
+        var handle = PosixFiles.OpenNonBlocking(path);
+        if (!PosixFiles.IsRegularFile(handle))
         {
             handle.Dispose();
             problem = "it is not a regular file";
             return null;
         }
         return new FileStream(handle, FileAccess.Read, 1);
-    }
-
-    private static bool IsRegular(SafeFileHandle handle)
-    {
-        // statx has one layout on every Linux architecture; stx_mode is the 16-bit field at byte 28.
-        var buf = new byte[256];
-        int rc = Native.statx((int)handle.DangerousGetHandle(), "", Native.AT_EMPTY_PATH, Native.STATX_TYPE, buf);
-        if (rc != 0) throw new IOException($"the file's type cannot be read (error {Marshal.GetLastPInvokeError().ToString(CultureInfo.InvariantCulture)})");
-        int mode = BitConverter.ToUInt16(buf, 28);
-        return (mode & 0xF000) == 0x8000;
-    }
-
-    private static class Native
-    {
-        public const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-        public const int AT_EMPTY_PATH = 0x1000;
-        public const uint STATX_TYPE = 1;
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
     }
 }

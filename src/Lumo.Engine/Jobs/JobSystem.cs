@@ -253,7 +253,7 @@ public static class JobSystem
     internal static bool Work(Job job, bool fromWorker)
     {
         try { return WorkInside(job, fromWorker); }
-        finally { Interlocked.Decrement(ref job.inside); }
+        finally { Leave(job); }
     }
 
     private static bool WorkInside(Job job, bool fromWorker)
@@ -286,24 +286,37 @@ public static class JobSystem
         return true;
     }
 
+    // The last worker out of a job whose handle was already completed puts it back in the pool.
+    private static void Leave(Job job)
+    {
+        if (Interlocked.Decrement(ref job.inside) != 0) return;
+        lock (Gate)
+        {
+            if (job.releasePending && Volatile.Read(ref job.inside) == 0) Recycle(job);
+        }
+    }
+
+    /// <summary>
+    /// Returns a finished job to the pool; while a worker that joined late is still leaving it, the last
+    /// one out does that, so the completing thread never waits for it.
+    /// </summary>
     internal static void Release(Job job)
     {
-        // A worker that joined late may still be leaving the job; it must be out before the job is reused.
-        while (true)
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                if (!job.done) return;
-                if (Volatile.Read(ref job.inside) == 0)
-                {
-                    job.version++;
-                    job.body = null;
-                    Free.Push(job);
-                    return;
-                }
-            }
-            Thread.SpinWait(10);
+            if (!job.done) return;
+            if (Volatile.Read(ref job.inside) == 0) Recycle(job);
+            else job.releasePending = true;
         }
+    }
+
+    // Called under Gate.
+    private static void Recycle(Job job)
+    {
+        job.releasePending = false;
+        job.version++;
+        job.body = null;
+        Free.Push(job);
     }
 
     internal sealed class Job
@@ -312,6 +325,7 @@ public static class JobSystem
         public Action<int>? body;
         public volatile bool done;
         public volatile bool queued;
+        public bool releasePending;
         public Exception? error;
         public readonly List<Job> dependents = new(1);
         public readonly ManualResetEventSlim doneEvent = new(false, 100);

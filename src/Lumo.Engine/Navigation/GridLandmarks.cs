@@ -8,21 +8,23 @@ namespace Lumo.Engine.Navigation;
 /// </summary>
 internal sealed class GridLandmarks
 {
-    public const int Count = 6;
+    public const int Count = 12;
     public const int Unreached = int.MaxValue;
 
     private readonly NodeHeap _open = new();
-    private int[][] _dist = [];
+    // Interleaved per cell (all landmarks of a cell side by side), so an estimate reads two cache lines.
+    private int[] _dist = [];
+    private int[] _scratch = [];
     private readonly int[] _offsets = new int[8];
     public int count { get; private set; }
 
     public void Build(NavGrid grid)
     {
         int n = grid.cellCount;
-        if (_dist.Length != Count || _dist[0].Length != n)
+        if (_dist.Length != Count * n)
         {
-            _dist = new int[Count][];
-            for (int i = 0; i < Count; i++) _dist[i] = new int[n];
+            _dist = new int[Count * n];
+            _scratch = new int[n];
         }
         count = 0;
         if (grid.walkableCount == 0) return;
@@ -31,14 +33,21 @@ internal sealed class GridLandmarks
         // cell farthest from every landmark so far (cells no landmark reaches come first).
         int first = -1;
         for (int i = 0; i < n && first < 0; i++) if (grid.IsWalkable(i)) first = i;
-        Dijkstra(grid, first, _dist[0]);
+        Dijkstra(grid, first, _scratch);
+        Store(0);
         int next = Farthest(grid, 1);
         for (int k = 0; k < Count; k++)
         {
-            Dijkstra(grid, next, _dist[k]);
+            Dijkstra(grid, next, _scratch);
+            Store(k);
             count = k + 1;
             next = Farthest(grid, count);
         }
+    }
+
+    private void Store(int k)
+    {
+        for (int i = 0; i < _scratch.Length; i++) _dist[i * Count + k] = _scratch[i];
     }
 
     private int Farthest(NavGrid grid, int landmarks)
@@ -49,7 +58,7 @@ internal sealed class GridLandmarks
         {
             if (!grid.IsWalkable(i)) continue;
             long m = long.MaxValue;
-            for (int k = 0; k < landmarks; k++) m = Math.Min(m, _dist[k][i]);
+            for (int k = 0; k < landmarks; k++) m = Math.Min(m, _dist[i * Count + k]);
             if (m > bestD) { bestD = m; best = i; }
         }
         return best;
@@ -83,10 +92,10 @@ internal sealed class GridLandmarks
     public int Estimate(int cell, int goal)
     {
         int best = 0;
+        int ca = cell * Count, cb = goal * Count;
         for (int k = 0; k < count; k++)
         {
-            var d = _dist[k];
-            int a = d[cell], b = d[goal];
+            int a = _dist[ca + k], b = _dist[cb + k];
             if (a == Unreached || b == Unreached) continue;
             int e = a > b ? a - b : b - a;
             if (e > best) best = e;

@@ -11,23 +11,10 @@ namespace Lumo.Desktop.Tests.Window;
 /// virtual display; the camera's log and the zone selection show what the game made of it.
 /// </summary>
 [Collection("Window")]
-public sealed partial class CameraWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed partial class CameraWindowTests : WindowTest
 {
     private const int W = 540, H = 960;
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-camera-" + Guid.NewGuid().ToString("N"));
-
-    public CameraWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public CameraWindowTests(VirtualDisplay display) : base(display, "camera") { }
 
     [GeneratedRegex(@"camera (drag|glide|rest) at (-?[\d.]+),(-?[\d.]+)\s*$")]
     private static partial Regex StateLine();
@@ -61,11 +48,11 @@ public sealed partial class CameraWindowTests : IClassFixture<VirtualDisplay>, I
         Assert.True(_display.Display != null, _display.Problem);
         Assert.True(XTool.Available, "xdotool is needed for this test (apt-get install xdotool)");
         string d = _display.Display!;
-        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--dev-skip-tutorial", "--mute", "--seconds", "90",
+        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--verbose", "--dev-skip-tutorial", "--mute", "--seconds", "90",
             "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
-        Assert.True(run.WaitForLine(l => l.StartsWith("First frame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+        Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         var timeout = TimeSpan.FromSeconds(15);
         // The first ride's build moves the view to it first; let that settle.
         Thread.Sleep(1500);
@@ -102,6 +89,10 @@ public sealed partial class CameraWindowTests : IClassFixture<VirtualDisplay>, I
         Assert.True(run.WaitForLine(l => l.EndsWith("Zone selected: RIDE DDS -> UIDetailInfoPanel", StringComparison.Ordinal), timeout),
             $"the click at {x},{y} selected no ride:\n" + run.Output);
 
+        // Escape closes the upgrade panel the click opened, a second one quits.
+        Assert.True(run.WaitForLine(l => l.Contains("Upgrade panel: RIDE DDS", StringComparison.Ordinal), timeout), run.Output);
+        XTool.Key(d, window!, "Escape");
+        Thread.Sleep(800);
         XTool.Key(d, window!, "Escape");
         var result = run.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");

@@ -30,6 +30,8 @@ public sealed class AutoPlayerTests
         Assert.True(island.coalData.level > 1 || island.powerData.level > 1, "a plant is upgraded");
         Assert.Contains(Enumerable.Range(0, 3), k => LotAt(island, k).level > 1);
         Assert.True(lowest >= 0, "never spends more than it has");
+        // played on the panels: the build list built, the upgrade panel's button bought the levels
+        Assert.True(h.Logged("Upgrade panel: ") && h.Logged(" bought 1: "), "levels were bought on the upgrade panel");
         Assert.True(island.capacity > 2, "income grew past the first two rides at level 1");
         // Nothing earns outside the build order; the pointers follow the builds.
         Assert.Same(QuoPurchase.NextRide(island)!.Value.model, island.nextUnlockRide);
@@ -57,9 +59,11 @@ public sealed class AutoPlayerTests
     public void The_next_region_is_paid_counted_down_and_opened()
     {
         using var h = new GameHarness(new GameOptions { Autoplay = true, DevCoin = 1e7 }).BootToIsland();
-        h.Seconds(3);
         var island = Island(h);
         var region = island.regionLots[1];
+        // Played on the build list, a build and the panel around it take a moment each.
+        h.RunUntil(() => region.unLockTime != RegionLot.UnlockNotPaid, 60 * 12);
+        h.Seconds(0.5);
         Assert.Equal(5, RidesBuilt(island));
         Assert.True(region.isLock);
         long end = Util.GetTime() + QuoPurchase.RegionUnlockSeconds(1);
@@ -70,7 +74,7 @@ public sealed class AutoPlayerTests
         h.Seconds(2);
         Assert.True(region.isLock);
         h.AdvanceClock(TimeSpan.FromSeconds(5));
-        h.Seconds(2);
+        h.Seconds(4);
         Assert.False(region.isLock);
         Assert.True(region.hasLocked);
         Assert.Equal(1, island.curUnlockedRegionIdx);

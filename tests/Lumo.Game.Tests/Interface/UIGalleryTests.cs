@@ -112,6 +112,53 @@ public class UIGalleryTests
         Assert.False(panels.m_Loading.activeInHierarchy);
     }
 
+    [Fact]
+    public void The_list_scrolls_under_a_drag_the_slider_follows_the_finger_and_a_hold_repeats()
+    {
+        var (game, input, gallery) = Start();
+        using var _ = game;
+        Tap(game, input, "btnList");
+        game.Seconds(0.4);
+        Assert.True(gallery.listOpen);
+        var panel = DataHub.Get<PanelManager>()!.GetUI(UIGalleryScene.ListPanelName)!.transform;
+        var content = (RectTransform)panel.Find("Window/Content/Scroll/Content")!;
+        var view = (RectTransform)panel.Find("Window/Content/Scroll")!;
+        Assert.True(content.rect.height > view.rect.height + 200, "ten rows should not fit the list's slot");
+
+        var middle = Centre(view);
+        input.Drag(middle, middle + new Vector2(0, 240), 8);
+        while (input.pending > 0) game.Frames(1);
+        game.Seconds(1.5);
+        Assert.True(content.anchoredPosition.Y > 150, $"the list did not scroll: {content.anchoredPosition.Y}");
+        Assert.Equal(0, gallery.tapCount);
+
+        // A row that scrolled into view answers its taps.
+        var top = Centre(view).Y + view.rect.height / 2 - 60;
+        var bottom = Centre(view).Y - view.rect.height / 2 + 60;
+        var shown = Enumerable.Range(0, content.childCount)
+            .Select(i => (RectTransform)content.GetChild(i).Find("Right/btnBuild")!)
+            .First(b => b.gameObject.GetComponent<Button>()!.interactable && Centre(b).Y < top && Centre(b).Y > bottom);
+        Assert.NotEqual("Row0", shown.parent!.parent!.name);
+        Tap(game, input, Centre(shown));
+        Assert.Equal(1, gallery.tapCount);
+
+        var slider = (RectTransform)panel.Find("Window/Content/sldMusic")!;
+        var left = Centre(slider) - new Vector2(slider.rect.width / 2 - 30, 0);
+        input.Drag(Centre(slider), left, 6);
+        while (input.pending > 0) game.Frames(1);
+        game.Frames(1);
+        Assert.InRange(panel.Find("Window/Content/sldMusic")!.gameObject.GetComponent<Slider>()!.value, 0f, 0.2f);
+        Assert.NotEqual("70%", panel.Find("Window/Content/txtMusicValue")!.gameObject.GetComponent<Text>()!.text);
+
+        var hold = (RectTransform)panel.Find("Window/Content/btnHold")!;
+        input.Press(Centre(hold), 90);
+        while (input.pending > 0) game.Frames(1);
+        game.Seconds(1);
+        Assert.True(gallery.heldCoins >= 300, $"a 1.5 s hold gave {gallery.heldCoins}");
+        Assert.Equal(gallery.heldCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            panel.Find("Window/Content/txtCount")!.gameObject.GetComponent<Text>()!.text);
+    }
+
     /// <summary>Set LUMO_GALLERY_PNG=/tmp/gallery.png to see the headless picture (LUMO_GALLERY_HEIGHT=1920 for a big one).</summary>
     [Fact]
     public void The_gallery_with_its_panel_open_draws_a_real_picture()

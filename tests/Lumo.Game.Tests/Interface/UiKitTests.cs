@@ -133,4 +133,19 @@ public sealed class UiKitTests : IDisposable
         list = UISystem.BuildDrawList();
         Assert.Equal("", list.TextOf(shadow));
     }
+
+    [Fact]
+    public void In_a_layout_column_a_shadowed_label_takes_one_slot_and_its_shadow_stays_under_it()
+    {
+        var column = UiKit.Node("Column", _root, 400, 600);
+        var v = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        v.spacing = 10;
+        var first = UiKit.Label(column, "First", "One", 32, Color.white, shadow: true, width: 300, height: 50);
+        var second = UiKit.Label(column, "Second", "Two", 32, Color.white, width: 300, height: 50);
+        _game.Frames(2);
+        Assert.Equal(60, first.rectTransform.anchoredPosition.Y - second.rectTransform.anchoredPosition.Y, 0.5f);
+        var shadow = column.Find("FirstShadow")!.gameObject.GetComponent<Text>()!;
+        Assert.True(shadow.rectTransform.anchoredPosition.Y < first.rectTransform.anchoredPosition.Y);
+        Assert.Equal(first.rectTransform.anchoredPosition.X, shadow.rectTransform.anchoredPosition.X, 0.01f);
+    }
 }

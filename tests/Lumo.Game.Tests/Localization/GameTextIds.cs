@@ -18,7 +18,7 @@ internal static class GameTextIds
         // upgrade panel
         1013, 1095, 1066, 1067, 1068, 1072,
         // overview and build list (tips 1067 + 0, 1, 2)
-        1022, 1024, 1025, 1056, 1057, 1058, 1060, 1069, 1070, 1071, 1088, 1089,
+        1022, 1024, 1025, 1056, 1057, 1058, 1060, 1069, 1070, 1071, 1088, 1089, 1100, 1101,
         // prestige and model change tip
         1064, 1094,
         // reminders

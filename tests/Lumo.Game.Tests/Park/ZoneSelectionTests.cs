@@ -78,6 +78,9 @@ public sealed class ZoneSelectionTests
         // Only what the content registers: no stand-in panel left by another test.
         Resources.ClearRegistrations();
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        // A build without the upgrade panel: its name resolves to nothing.
+        Resources.Register(UI.UIDETAILINFOPANEL, () => null);
+        Resources.Unload(UI.UIDETAILINFOPANEL);
         var script = new ScriptedInputSource();
         Input.Use(script);
         h.Seconds(1);
@@ -107,12 +110,16 @@ public sealed class ZoneSelectionTests
         {
             seen = into;
             foreach (var name in new[] { UI.UIDETAILINFOPANEL, UI.UIOVERVIEWPANEL })
+            {
                 Resources.RegisterTemplate(name, () =>
                 {
                     var go = new GameObject(name, rect: true);
                     go.AddComponent<FakePanels>();
                     return go;
                 });
+                // The island built the real templates while it loaded.
+                Resources.Unload(name);
+            }
         }
     }
 

@@ -44,4 +44,21 @@ public sealed class StandInRoundTests
         Assert.True(QuoPlaylotController.cabinRuns >= 2 * rides.Length, $"{QuoPlaylotController.cabinRuns} runs");
         Assert.True(QuoPlaylotController.ticketsSold >= QuoPlaylotController.cabinRuns * 5);
     }
+
+    [Fact]
+    public void After_a_prestige_reset_the_old_rides_stand_ins_go_and_the_new_rides_get_their_own()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 3, DevRiders = 5 }).BootToIsland();
+        var game = h.GameSystem;
+        var crowd = (QuoStandInCrowd)game.customerSystem!;
+        h.Seconds(3);
+        game.DeInit();
+        game.Init();
+        h.Seconds(3);
+        var walkers = crowd.live.Values.Where(s => s.ride != null).ToArray();
+        var built = game.playlotSystem!.playlots.Values.Where(r => r.fence != null).ToArray();
+        Assert.Single(built);
+        Assert.Equal(5, walkers.Length);
+        Assert.All(walkers, w => Assert.Same(built[0], w.ride));
+    }
 }

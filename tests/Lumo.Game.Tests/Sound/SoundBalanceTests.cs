@@ -108,4 +108,32 @@ public class SoundBalanceTests : IClassFixture<SynthesizedSoundFixture>
         Assert.True(r.truePeak <= -1.0, $"{path} peaks at {r.truePeak:F2} dBTP");
         Assert.Equal(0, r.clipped);
     }
+
+    public static TheoryData<string> OneShots()
+    {
+        var d = new TheoryData<string>();
+        foreach (var row in Kinds())
+            if ((string)row[1] is not ("ride" or "ambience")) d.Add((string)row[0]);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_one_shot_has_died_away_before_its_end(string path)
+    {
+        // A sound that is still going when the clip runs out is cut, however short the last fade.
+        var c = _clips[path];
+        var ch = AsPlayed(c);
+        var r = LoudnessMeter.Measure(ch, c.frequency);
+        int tail = (int)(0.15 * c.frequency), n = c.samples;
+        double e = 0;
+        foreach (var x in ch)
+        {
+            var k = LoudnessMeter.KWeighted(x, c.frequency, loop: false);
+            for (int i = n - tail; i < n; i++) e += k[i] * (double)k[i];
+        }
+        double end = LoudnessMeter.Lufs(e / tail);
+        _out.WriteLine($"{path}: last 150 ms at {end:F1} LUFS, loudest 400 ms at {r.momentaryMax:F1}");
+        Assert.True(end <= r.momentaryMax - 30, $"{path} is only {r.momentaryMax - end:F1} dB down in its last 150 ms");
+    }
 }

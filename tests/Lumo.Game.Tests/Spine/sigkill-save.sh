@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Kills a headless run that saves every tick with SIGKILL at random moments, then checks that the save
-# still loads with the progress of the run that was killed. Usage: sigkill-save.sh [rounds] (default 50).
+# still loads with the progress of the run that was killed and that the previous save is still kept beside
+# it. Usage: sigkill-save.sh [rounds] (default 50).
 set -euo pipefail
 rounds=${1:-50}
 root=$(cd "$(dirname "$0")/../../.." && pwd)
@@ -11,6 +12,7 @@ trap 'rm -rf "$dir"' EXIT
 
 "$exe" --headless --dev-reset --dev-skip-tutorial --dev-coin 1234 --frames 120 --data-dir "$dir" >/dev/null 2>&1
 fail=0
+missing=0
 for i in $(seq 1 "$rounds"); do
   "$exe" --headless --data-dir "$dir" >/dev/null 2>&1 &
   pid=$!
@@ -18,6 +20,10 @@ for i in $(seq 1 "$rounds"); do
   sleep "0.$(printf '%03d' $((RANDOM % 1000)))"
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
+  if [ ! -f "$dir/config.bak" ]; then
+    echo "round $i: no backup beside the save" >&2
+    missing=$((missing + 1))
+  fi
   out=$("$exe" --headless --frames 1 --data-dir "$dir" --summary - 2>&1 || true)
   # The park earns while it runs, so the balance may only have grown.
   coin=$(grep -o '"coin":[-0-9.eE+]*' <<<"$out" | head -1 | cut -d: -f2)
@@ -27,5 +33,5 @@ for i in $(seq 1 "$rounds"); do
     fail=$((fail + 1))
   fi
 done
-echo "sigkill-save: $rounds kills, $fail damaged saves"
-[ "$fail" -eq 0 ]
+echo "sigkill-save: $rounds kills, $fail damaged saves, $missing missing backups"
+[ "$fail" -eq 0 ] && [ "$missing" -eq 0 ]

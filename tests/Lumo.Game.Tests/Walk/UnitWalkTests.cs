@@ -184,15 +184,46 @@ public sealed class UnitWalkTests
     }
 
     [Fact]
-    public void A_pooled_walker_keeps_its_slot_and_the_slots_are_handed_out_in_order()
+    public void A_pooled_walker_keeps_its_slot_stops_and_stays_where_its_new_owner_puts_it()
     {
         using var rig = new WalkRig();
         var (a, ra) = rig.Walker();
         var (b, _) = rig.Walker();
         Assert.Equal((0, 1), (a.jobHandle, b.jobHandle));
+        a.MoveWithPath([Vector3.Zero, 20 * X]);
+        rig.Step(1f);
+        // Recycled and taken again while a pose of its old walk is being computed.
+        Assert.True(rig.system.EndJob(false));
+        rig.system.ProcessEvents();
+        rig.system.StartJob(1f);
+        rig.system.RemoveUnitActive(a);
         a.Initialize(rig.system, a.transform, ra, UnitWalkController.DISABLE_CURVE);
+        a.transform.position = new Vector3(0, 0, 7);
+        rig.Step(1f);
+        rig.Step(1f);
+        Assert.Equal(new Vector3(0, 0, 7), a.transform.position);
         Assert.Equal(0, a.jobHandle);
         Assert.Equal(2, rig.system.registeredCount);
+    }
+
+    [Fact]
+    public void A_copied_walker_gets_a_slot_and_a_ring_of_its_own()
+    {
+        using var rig = new WalkRig(0f);
+        var (a, ra) = rig.Walker(2f);
+        a.MoveWithPath([Vector3.Zero, 10 * X]);
+        var copy = SceneObject.Instantiate(a.gameObject).GetComponent<UnitWalkController>()!;
+        // Unregistered until it is initialised; then its own slot, ring and agent.
+        Assert.Throws<InvalidOperationException>(() => copy.MoveWithPath([Vector3.Zero, X]));
+        copy.Initialize(rig.system, copy.transform, new Recorder(rig), UnitWalkController.DISABLE_CURVE);
+        Assert.Equal(1, copy.jobHandle);
+        Assert.NotSame(a.model, copy.model);
+        Assert.NotSame(a.seeker, copy.seeker);
+        copy.MoveWithPath([5 * Vector3.UnitZ, 9 * Vector3.UnitZ]);
+        Assert.Equal(10 * X, a.model.Segments[0].End);
+        rig.Step(1f);
+        Assert.Equal(2f, a.transform.position.X, 4);
+        Assert.Equal(7f, copy.transform.position.Z, 4);
     }
 
     [Fact]

@@ -12,21 +12,6 @@ public static class HudTemplates
     public const string CollectPath = "effect/EFFECT_COLLECT_COIN";
     public const string ProgressPath = "ui/PLAYLOT_PROGRESS";
 
-    public const string OverlayName = "lumo_overlay";
-
-    /// <summary>Unlit and blended, for texts and rings that float over the park.</summary>
-    public static Material Overlay
-    {
-        get
-        {
-            var m = Material.Find(OverlayName);
-            if (m != null) return m;
-            m = new Material(OverlayName, Color.white, lit: false) { transparent = true, fog = false, doubleSided = true, renderOrder = 5 };
-            Material.Register(m);
-            return m;
-        }
-    }
-
     /// <summary>A spray of gold coins with white sparkles, over in about a second.</summary>
     public static GameObject MoneyBurst()
     {
@@ -107,57 +92,37 @@ public static class HudTemplates
         return root;
     }
 
-    /// <summary>A dark disc under a radial fill, inside a ring with a bright notch that turns once per run.</summary>
+    /// <summary>A dark disc under a radial fill, inside a ring with a bright notch that turns once per run, on a small world canvas.</summary>
     public static GameObject ProgressRing()
     {
-        var root = new GameObject("PLAYLOT_PROGRESS");
+        var root = new GameObject("PLAYLOT_PROGRESS", rect: true);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.zoomReference = Scenes.MainScene.DefaultZoom;
+        const float size = 46;
+        ((RectTransform)root.transform).sizeDelta = new Vector2(size, size);
         var ctl = root.AddComponent<QuoProgressController>();
-        const int segments = 48;
-        Parts.Mesh(root.transform, "back", Fan(0, 0.62f, segments, new Color32(40, 30, 60, 170), 0.02f), Overlay);
-        ctl.progress2 = Fill(root.transform, "fill", Fan(0, 0.5f, segments, Palette.White, 0f), segments);
-        ctl.progress1 = Fill(root.transform, "ring", Notched(0.52f, 0.64f, segments), segments);
+        var back = RingImage(root.transform, "back", RingSprites.Disc, size);
+        back.color = new Color(0.16f, 0.12f, 0.24f, 0.7f);
+        var fill = RingImage(root.transform, "fill", RingSprites.Disc, size * 0.74f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillClockwise = true;
+        ctl.progress2 = fill;
+        ctl.progress1 = RingImage(root.transform, "ring", RingSprites.Ring, size);
         return root;
     }
 
-    private static QuoFillImage Fill(Transform parent, string name, Mesh mesh, int segments)
+    private static Image RingImage(Transform parent, string name, Sprite sprite, float size)
     {
-        var r = Parts.Mesh(parent, name, mesh, Overlay);
-        var f = r.gameObject.AddComponent<QuoFillImage>();
-        f.target = r;
-        f.segments = segments;
-        return f;
+        var go = new GameObject(name, rect: true);
+        go.transform.SetParent(parent, false);
+        ((RectTransform)go.transform).sizeDelta = new Vector2(size, size);
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        return image;
     }
-
-    /// <summary>
-    /// <paramref name="segments"/> wedges clockwise from the top, each its own vertices (what the fill folds),
-    /// facing −Z; an inner radius above 0 makes a ring.
-    /// </summary>
-    private static Mesh Fan(float inner, float outer, int segments, Color32 color, float z, Func<int, Color32>? colorOf = null)
-    {
-        var pos = new List<Vector3>();
-        var col = new List<Color32>();
-        var idx = new List<int>();
-        for (int s = 0; s < segments; s++)
-        {
-            float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
-            var c = colorOf?.Invoke(s) ?? color;
-            Vector3 P(float r, float a) => new(MathF.Sin(a) * r, MathF.Cos(a) * r, z);
-            int i = pos.Count;
-            pos.Add(P(inner, a0)); pos.Add(P(outer, a0)); pos.Add(P(outer, a1)); pos.Add(P(inner, a1));
-            for (int j = 0; j < 4; j++) col.Add(c);
-            idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
-            idx.Add(i); idx.Add(i + 2); idx.Add(i + 3);
-        }
-        var normals = new Vector3[pos.Count];
-        Array.Fill(normals, -Vector3.UnitZ);
-        var m = new Mesh("progress fan");
-        m.SetData(pos.ToArray(), normals, col.ToArray(), idx.ToArray());
-        return m;
-    }
-
-    /// <summary>The outer ring, pale with a white notch at the top, so its one turn shows.</summary>
-    private static Mesh Notched(float inner, float outer, int segments) =>
-        Fan(inner, outer, segments, new Color32(225, 225, 225, 255), -0.01f, s => s < 3 ? Palette.White : new Color32(200, 200, 200, 255));
 
     private static ParticleSystem Particles(Transform parent, string name)
     {

@@ -7,7 +7,7 @@ internal static class Drums
     {
         var (gl, gr) = b.Pan(pan, gain);
         int start = b.Frame(t);
-        int len = b.Frame(0.35);
+        int len = b.Frame(Env.PercLength(0.001f, 0.12f));
         double ph = 0;
         for (int i = 0; i < len; i++)
         {
@@ -23,7 +23,7 @@ internal static class Drums
     {
         var (gl, gr) = b.Pan(pan, gain);
         int start = b.Frame(t);
-        int len = b.Frame(0.25);
+        int len = b.Frame(Env.PercLength(0.001f, 0.055f));
         var rng = new Rng(seed);
         var hp = Biquad.HighPass(b.rate, 1200f);
         var bp = Biquad.BandPass(b.rate, 3500f, 0.8f);
@@ -42,7 +42,7 @@ internal static class Drums
     {
         var (gl, gr) = b.Pan(pan, gain);
         int start = b.Frame(t);
-        int len = b.Frame(0.22);
+        int len = b.Frame(0.03 + Env.PercLength(0.002f, 0.05f));
         var rng = new Rng(seed);
         var bp = Biquad.BandPass(b.rate, 1400f, 1.2f);
         for (int i = 0; i < len; i++)
@@ -63,11 +63,12 @@ internal static class Drums
         int len = b.Frame(Env.PercLength(0.0005f, tau));
         var rng = new Rng(seed);
         var hp = Biquad.HighPass(b.rate, 7000f, 0.8f);
+        float d1 = 3200f / b.rate, d2 = 4730f / b.rate;
         for (int i = 0; i < len; i++)
         {
             float ts = i / (float)b.rate;
-            // Metallic colour: a few square partials under the noise.
-            float m = MathF.Sign(MathF.Sin(Osc.TwoPi * 3200f * ts)) * 0.2f + MathF.Sign(MathF.Sin(Osc.TwoPi * 4730f * ts)) * 0.2f;
+            // Metallic colour: a few band-limited square partials under the noise (hard squares would alias).
+            float m = Osc.Square(i * (double)d1, d1) * 0.2f + Osc.Square(i * (double)d2, d2) * 0.2f;
             b.Add(start + i, hp.Process(rng.Bipolar() + m) * Env.Perc(ts, 0.0005f, tau) * 0.5f, gl, gr);
         }
     }
@@ -91,7 +92,7 @@ internal static class Drums
     {
         var (gl, gr) = b.Pan(pan, gain);
         int start = b.Frame(t);
-        int len = b.Frame(0.3);
+        int len = b.Frame(Env.PercLength(0.002f, 0.07f));
         var rng = new Rng(seed);
         var lp = Biquad.LowPass(b.rate, 400f);
         double ph = 0;

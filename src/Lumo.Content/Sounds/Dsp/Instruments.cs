@@ -3,37 +3,48 @@ namespace Lumo.Content.Sounds;
 /// <summary>Pitched instruments, each rendering one note into a buffer.</summary>
 internal static class Instruments
 {
-    /// <summary>Plucked string (Karplus-Strong): ukulele, guitar, harp.</summary>
+    /// <summary>
+    /// Plucked string (Karplus-Strong): ukulele, guitar, harp. The loop's two-point average delays half a
+    /// sample and an all-pass the rest of the fraction, so the string sits on its note, not a few cents sharp.
+    /// </summary>
     public static void Pluck(SynthBuffer b, double t, double freq, float gain, float pan, double hold = 2.0,
         float bright = 0.5f, uint seed = 1)
     {
         var (gl, gr) = b.Pan(pan, gain);
         int start = b.Frame(t);
-        int period = Math.Max(2, (int)Math.Round(b.rate / freq));
-        var line = new float[period];
-        var rng = new Rng(seed * 7919u + (uint)period);
+        double period = b.rate / freq;
+        // Whole samples, then 0.5 from the average and 0.1..1.1 from the all-pass (where it is smooth).
+        int whole = Math.Max(2, (int)Math.Floor(period - 0.6));
+        float frac = (float)Math.Max(0.1, period - 0.5 - whole);
+        float c = (1f - frac) / (1f + frac);
+        int size = whole + 1;
+        var line = new float[size];
+        var rng = new Rng(seed * 7919u + (uint)whole);
         var lp = new OnePole(b.rate, 1500f + 6000f * bright);
-        for (int i = 0; i < period; i++) line[i] = lp.LowPass(rng.Bipolar());
+        for (int i = 0; i < size; i++) line[i] = lp.LowPass(rng.Bipolar());
         float mean = 0f;
         foreach (var v in line) mean += v;
-        mean /= period;
-        for (int i = 0; i < period; i++) line[i] -= mean;
+        mean /= size;
+        for (int i = 0; i < size; i++) line[i] -= mean;
         float decay = 0.996f + 0.0035f * Math.Clamp((float)(freq / 1000.0), 0f, 1f);
         int len = b.Frame(hold + 0.08);
         int rel = b.Frame(0.08);
-        int p = 0;
-        float prev = 0f;
+        int w = 0;
+        float apIn = 0f, apOut = 0f, prev = 0f;
         for (int i = 0; i < len; i++)
         {
-            float cur = line[p];
-            int q = p + 1 == period ? 0 : p + 1;
-            float next = (cur + line[q]) * 0.5f * decay;
-            line[p] = next;
-            p = q;
+            // line[w] is the oldest sample, line[w + 1] the one after it.
+            int next = w + 1 == size ? 0 : w + 1;
+            float cur = line[next];
+            float s = (line[w] + cur) * 0.5f * decay;
+            float y = c * s + apIn - c * apOut;
+            apIn = s;
+            apOut = y;
+            line[w] = y;
+            w = next;
             float e = i < len - rel ? 1f : (len - i) / (float)rel;
-            float v = (cur * 0.8f + prev * 0.2f) * e;
+            b.Add(start + i, (cur * 0.8f + prev * 0.2f) * e, gl, gr);
             prev = cur;
-            b.Add(start + i, v, gl, gr);
         }
     }
 
@@ -46,7 +57,9 @@ internal static class Instruments
         int len = b.Frame(Env.PercLength(0.002f, tau) * 0.8);
         int attack = Math.Max(1, b.Frame(0.002));
         double dp = freq / b.rate;
-        float e = 1f, ie = index, e2 = 0.25f;
+        // The modulator's sidebands reach about (index + 1) times its frequency above the carrier: keep them under Nyquist.
+        float room = (float)((0.45 * b.rate - freq) / (ratio * freq)) - 1f;
+        float e = 1f, ie = Math.Clamp(index, 0f, MathF.Max(0f, room)), e2 = freq * 2 < 0.45 * b.rate ? 0.25f : 0f;
         float k = MathF.Exp(-1f / (tau * b.rate)), ki = MathF.Exp(-1f / (tau * 0.4f * b.rate)), k2 = MathF.Exp(-1f / (tau * 0.5f * b.rate));
         for (int i = 0; i < len; i++)
         {

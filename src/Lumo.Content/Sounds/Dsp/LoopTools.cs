@@ -4,41 +4,46 @@ namespace Lumo.Content.Sounds;
 internal static class LoopTools
 {
     /// <summary>
-    /// Folds everything after <paramref name="loopSeconds"/> (decays, echoes) back onto the start, as if the
-    /// loop had already been playing; exact for sounds made of events that repeat with the loop.
+    /// Folds everything of <paramref name="src"/> after the loop's length (decays, echoes) back onto the start of
+    /// <paramref name="loop"/>, as if the loop had already been playing; exact for sounds made of events that
+    /// repeat with the loop.
     /// </summary>
-    public static SynthBuffer Fold(SynthBuffer src, double loopSeconds)
+    public static void FoldInto(SynthBuffer src, SynthBuffer loop)
     {
-        var dst = new SynthBuffer(loopSeconds, src.stereo, src.rate);
-        int n = dst.frames;
+        int n = loop.frames;
         for (int i = 0; i < src.frames; i++)
         {
             int j = i % n;
-            dst.l[j] += src.l[i];
-            if (src.stereo) dst.r[j] += src.r[i];
+            loop.l[j] += src.l[i];
+            if (loop.stereo) loop.r[j] += src.stereo ? src.r[i] : src.l[i];
         }
-        return dst;
     }
 
     /// <summary>
-    /// For continuous textures (filtered noise): the stretch after the loop length is cross-faded, at equal power,
-    /// into the start, so the last sample runs straight into the first. The source needs loop + fade seconds.
+    /// For noise beds (uncorrelated from one lap to the next): the stretch of <paramref name="src"/> after the
+    /// loop's length is cross-faded at equal power into its start, and the result added to <paramref name="loop"/>,
+    /// so the last sample runs straight into the first. A repeating texture must not come through here: two
+    /// copies of the same signal at equal power swell by 3 dB. The source needs loop + fade seconds.
     /// </summary>
-    public static SynthBuffer Crossfade(SynthBuffer src, double loopSeconds, double fadeSeconds)
+    public static void CrossfadeInto(SynthBuffer src, SynthBuffer loop, double fadeSeconds)
     {
-        var dst = new SynthBuffer(loopSeconds, src.stereo, src.rate);
-        int n = dst.frames;
-        int x = Math.Min(Math.Min(dst.Frame(fadeSeconds), n), src.frames - n);
-        Array.Copy(src.l, dst.l, n);
-        if (src.stereo) Array.Copy(src.r, dst.r, n);
-        for (int i = 0; i < x; i++)
+        int n = loop.frames;
+        int x = Math.Min(Math.Min(loop.Frame(fadeSeconds), n), src.frames - n);
+        for (int ch = 0; ch < (loop.stereo ? 2 : 1); ch++)
         {
-            float t = (i + 0.5f) / x;
-            float a = MathF.Sin(t * MathF.PI / 2f), b = MathF.Cos(t * MathF.PI / 2f);
-            dst.l[i] = src.l[i] * a + src.l[n + i] * b;
-            if (src.stereo) dst.r[i] = src.r[i] * a + src.r[n + i] * b;
+            var s = ch == 0 || !src.stereo ? src.l : src.r;
+            var d = ch == 0 ? loop.l : loop.r;
+            for (int i = 0; i < n; i++)
+            {
+                float v = s[i];
+                if (i < x)
+                {
+                    float t = (i + 0.5f) / x;
+                    v = v * MathF.Sin(t * MathF.PI / 2f) + s[n + i] * MathF.Cos(t * MathF.PI / 2f);
+                }
+                d[i] += v;
+            }
         }
-        return dst;
     }
 
     /// <summary>Removes the mean so a loop has no DC offset (a DC step would click at the seam when faded).</summary>

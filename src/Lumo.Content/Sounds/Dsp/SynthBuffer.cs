@@ -72,6 +72,13 @@ internal sealed class SynthBuffer
         }
     }
 
+    /// <summary>Back to silence, for reuse.</summary>
+    public void Clear()
+    {
+        Array.Clear(l);
+        if (stereo) Array.Clear(r);
+    }
+
     public void Scale(float g)
     {
         for (int i = 0; i < frames; i++) l[i] *= g;

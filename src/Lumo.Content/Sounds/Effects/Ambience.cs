@@ -11,7 +11,7 @@ internal static class Ambience
 
     public static SynthBuffer Render()
     {
-        var events = new SynthBuffer(Seconds + 4, stereo: true);
+        var events = new SynthBuffer(Seconds + 12, stereo: true);
         (double at, float pan, float size)[] waves = { (0.5, -0.35f, 1f), (8.3, 0.3f, 0.8f), (16.1, 0f, 1.1f) };
         uint seed = 200;
         foreach (var (at, pan, size) in waves) Wave(events, at, pan, size, seed += 10);
@@ -31,9 +31,9 @@ internal static class Ambience
         Reverb.Apply(crowd, 0.6f, 0.8f, 0.5f, 0.03f, 0.5f);
         events.Mix(crowd, 0, 1f);
 
-        var loop = LoopTools.Fold(events, Seconds);
-        var bed = Bed();
-        loop.Mix(bed, 0, 1f);
+        var loop = new SynthBuffer(Seconds, stereo: true);
+        LoopTools.FoldInto(events, loop);
+        Bed(loop);
         LoopTools.RemoveDc(loop);
         return loop;
     }
@@ -43,10 +43,13 @@ internal static class Ambience
     {
         Noises.Filtered(b, at, 3.2, NoiseKind.Low, s => 250f + 500f * (float)(s / 3.2), 0.7f,
             s => Env.Bump(s, 3.2) * 0.7f, 0.5f * size, pan, seed);
-        Noises.Filtered(b, at + 2.2, 2.5, NoiseKind.Band, s => 1800f - 600f * (float)(s / 2.5), 0.5f,
-            s => Env.Perc(s, 0.35f, 0.7f), 0.45f * size, pan * 0.7f, seed + 1);
-        Noises.Filtered(b, at + 2.8, 4.0, NoiseKind.High, _ => 2500f, 0.6f,
-            s => Env.Perc(s, 0.6f, 1.1f) * 0.6f, 0.3f * size, -pan * 0.5f, seed + 2);
+        // The break and the foam ring on until they are 60 dB down (the loop folds what runs past its end).
+        double breakLen = Env.PercLength(0.35f, 0.7f), foamLen = Env.PercLength(0.6f, 1.1f);
+        Noises.Filtered(b, at + 2.2, breakLen, NoiseKind.Band, s => 1800f - 600f * (float)Math.Min(1, s / 2.5), 0.5f,
+            s => Env.Perc(s, 0.35f, 0.7f), 0.45f * size, pan * 0.7f, seed + 1, ceilingHz: 9000f);
+        // Far-off foam: no air above 8 kHz is left after the distance.
+        Noises.Filtered(b, at + 2.8, foamLen, NoiseKind.High, _ => 2500f, 0.6f,
+            s => Env.Perc(s, 0.6f, 1.1f) * 0.6f, 0.3f * size, -pan * 0.5f, seed + 2, ceilingHz: 7500f);
     }
 
     /// <summary>A distant gull: a falling then rising cry, two or three times.</summary>
@@ -75,7 +78,7 @@ internal static class Ambience
     }
 
     /// <summary>The constant sea bed: soft low noise swelling with the waves, three swells per loop.</summary>
-    private static SynthBuffer Bed()
+    private static void Bed(SynthBuffer loop)
     {
         const double fade = 1.5;
         var b = new SynthBuffer(Seconds + fade, stereo: true);
@@ -92,6 +95,6 @@ internal static class Ambience
                 x[i] = (lp.Process(rng.Bipolar()) * 0.9f + lp2.Process(rng.Bipolar()) * 0.15f) * swell * 0.35f;
             }
         }
-        return LoopTools.Crossfade(b, Seconds, fade);
+        LoopTools.CrossfadeInto(b, loop, fade);
     }
 }

@@ -18,7 +18,7 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, 0.02, FormantVoice.Babble(ref rng, 8, 215f, 0.6f), 0.55f, -0.3f, 1.18f, 0.15f, 102);
         FormantVoice.Speak(b, 0.55, FormantVoice.Babble(ref rng, 6, 125f, 0.4f), 0.6f, 0.3f, 1f, 0.12f, 103);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 
@@ -35,14 +35,14 @@ internal static class CrowdSounds
             hee[k] = new Syllable(0.11f, Vowel.I, 380f + k * 8f, 360f + k * 8f, 0.8f, true);
         FormantVoice.Speak(b, 0.5, hee, 0.26f, 0.35f, 1.3f, 0.3f, 112);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 
     /// <summary>An amazed "woooow" and a cheer.</summary>
     private static SynthBuffer Delight()
     {
-        var b = new SynthBuffer(1.6, stereo: true);
+        var b = new SynthBuffer(1.8, stereo: true);
         Syllable[] wow =
         {
             new(0.12f, Vowel.U, 170f, 220f, 0.8f, false),
@@ -57,7 +57,7 @@ internal static class CrowdSounds
         };
         FormantVoice.Speak(b, 0.75, yay, 0.4f, 0.3f, 1.25f, 0.15f, 122);
         Reverb.Apply(b, 0.15f, 0.4f, 0.5f);
-        b.FadeEdges(0.01, 0.1);
+        b.FadeEdges(0.01, 0.2);
         return b;
     }
 
@@ -74,26 +74,24 @@ internal static class CrowdSounds
         FormantVoice.Speak(b, t, s, gain, pan, 1.25f, 0.25f, seed);
     }
 
-    /// <summary>Many distant voices babbling: the crowd across the park (voices render in parallel).</summary>
+    /// <summary>Many distant voices babbling: the crowd across the park (voices render on a few workers, one at a time each).</summary>
     public static void DistantCrowd(SynthBuffer b, double seconds, int voices, float gain, uint seed)
     {
-        var parts = new SynthBuffer[voices];
-        Parallel.For(0, voices, k =>
+        var pans = new float[voices];
+        OrderedMix.Run(voices, () => new SynthBuffer(b.seconds, false, b.rate), (k, part) =>
         {
-            var part = new SynthBuffer(b.seconds, b.stereo, b.rate);
+            part.Clear();
             var rng = new Rng(seed + (uint)k * 7717u);
             double t = rng.Value() * seconds * 0.25;
             float basePitch = rng.Value() < 0.5f ? rng.Range(105f, 140f) : rng.Range(190f, 250f);
             float scale = basePitch > 170 ? 1.17f : 1f;
-            float pan = rng.Range(-0.8f, 0.8f);
+            pans[k] = rng.Range(-0.8f, 0.8f);
             while (t < seconds)
             {
                 var phrase = FormantVoice.Babble(ref rng, rng.Range(3, 9), basePitch, rng.Value());
-                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), pan, scale, 0.2f, rng.Next());
+                t = FormantVoice.Speak(part, t, phrase, gain * rng.Range(0.5f, 1f), 0f, scale, 0.2f, rng.Next());
                 t += rng.Range(0.3f, 2.5f);
             }
-            parts[k] = part;
-        });
-        foreach (var p in parts) b.Mix(p, 0, 1f);
+        }, (k, part) => b.Mix(part, 0, 1f, pans[k]), workers: 3);
     }
 }

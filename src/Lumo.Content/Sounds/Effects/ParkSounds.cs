@@ -6,7 +6,7 @@ internal static class ParkSounds
     /// <summary>Two pick strikes on rock, then coal tumbling into a cart.</summary>
     public static SynthBuffer Coal()
     {
-        var b = new SynthBuffer(1.5);
+        var b = new SynthBuffer(1.9);
         Noises.Metal(b, 0.0, 1250f, 0.5f, 0f, 61, 0.08f);
         Drums.Thud(b, 0.0, 0.4f, 90f, 0f, 62);
         Noises.Metal(b, 0.32, 1150f, 0.45f, 0f, 63, 0.08f);
@@ -18,14 +18,14 @@ internal static class ParkSounds
             Drums.Thud(b, t, rng.Range(0.05f, 0.2f), rng.Range(120f, 300f), 0f, rng.Next());
         }
         Noises.Filtered(b, 0.55, 0.9, NoiseKind.Low, _ => 900f, 0.8f, s => Env.Bump(s, 0.9) * 0.6f, 0.5f, 0f, 66);
-        b.FadeEdges(0.001, 0.15);
+        b.FadeEdges(0.001, 0.25);
         return b;
     }
 
     /// <summary>A generator humming up to speed, a spark, and a bright "powered" ding.</summary>
     public static SynthBuffer Power()
     {
-        var b = new SynthBuffer(1.4);
+        var b = new SynthBuffer(2.0);
         int n = b.Frame(1.0);
         var lp = new Biquad();
         double ph = 0;
@@ -39,17 +39,17 @@ internal static class ParkSounds
             b.l[i] += lp.Process(Osc.Saw(ph, f / b.rate)) * amp * 0.5f;
         }
         Noises.Crackle(b, 0.5, 0.25, 160f, 0.45f, 0f, 67, 6000f);
-        Noises.Filtered(b, 0.5, 0.2, NoiseKind.High, _ => 3000f, 0.7f, s => Env.Perc(s, 0.002f, 0.04f), 0.3f, 0f, 68);
+        Noises.Burst(b, 0.5, NoiseKind.High, 3000f, 0.7f, 0.002f, 0.04f, 0.3f, 0f, 68, ceilingHz: 10000f);
         Instruments.Bell(b, 0.68, Osc.Midi(88), 0.3f, 0f, 0.3f, 2f, 1f);
         Instruments.Bell(b, 0.76, Osc.Midi(95), 0.25f, 0f, 0.35f, 2f, 1f);
-        b.FadeEdges(0.005, 0.15);
+        b.FadeEdges(0.005, 0.3);
         return b;
     }
 
     /// <summary>A low, disappointed "uh-ohh".</summary>
     public static SynthBuffer Unhappy()
     {
-        var b = new SynthBuffer(0.75);
+        var b = new SynthBuffer(1.0);
         Syllable[] s =
         {
             new(0.16f, Vowel.Uh, 170f, 175f, 0.9f, false),
@@ -57,7 +57,7 @@ internal static class ParkSounds
         };
         FormantVoice.Speak(b, 0.02, s, 0.8f, 0f, 1f, 0.12f, 91);
         Reverb.Apply(b, 0.12f, 0.3f, 0.5f);
-        b.FadeEdges(0.005, 0.08);
+        b.FadeEdges(0.005, 0.2);
         return b;
     }
 }

@@ -6,7 +6,7 @@ internal static class RewardSounds
     /// <summary>Two coin clinks, a register bell and a little sparkle upwards.</summary>
     public static SynthBuffer PayingCash()
     {
-        var b = new SynthBuffer(1.1);
+        var b = new SynthBuffer(1.6);
         Noises.Metal(b, 0.0, 2300f, 0.45f, 0f, 71, 0.12f);
         Noises.Metal(b, 0.075, 2650f, 0.4f, 0f, 73, 0.14f);
         Instruments.Bell(b, 0.14, Osc.Midi(100), 0.3f, 0f, 0.35f, 2.76f, 1.2f);
@@ -15,7 +15,7 @@ internal static class RewardSounds
         for (int k = 0; k < sparkle.Length; k++)
             Instruments.Bell(b, 0.2 + k * 0.05, Osc.Midi(sparkle[k]), 0.16f, 0f, 0.18f, 3.5f, 0.6f);
         Reverb.Apply(b, 0.25f, 0.5f, 0.4f);
-        b.FadeEdges(0.001, 0.08);
+        b.FadeEdges(0.001, 0.25);
         return b;
     }
 
@@ -29,7 +29,7 @@ internal static class RewardSounds
         foreach (var n in chord) Instruments.Brass(b, 0.36, 1.1, Osc.Midi(n), 0.32f, 0f);
         for (int k = 0; k < 6; k++) Drums.Snare(b, k * 0.055, 0.08f + 0.02f * k, 0f, (uint)(90 + k));
         Drums.Kick(b, 0.36, 0.6f);
-        Noises.Filtered(b, 0.0, 2.2, NoiseKind.High, _ => 6000f, 0.7f,
+        Noises.Filtered(b, 0.0, 2.8, NoiseKind.High, _ => 6000f, 0.7f,
             s => s < 0.36 ? (float)(s / 0.36) * 0.5f : 0.5f * MathF.Exp(-(float)(s - 0.36) / 0.5f), 0.25f, 0f, 95);
         int[] bells = { 84, 88, 91, 96, 100 };
         for (int k = 0; k < bells.Length; k++)

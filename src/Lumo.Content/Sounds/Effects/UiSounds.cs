@@ -9,7 +9,7 @@ internal static class UiSounds
     /// </summary>
     public static SynthBuffer Beat()
     {
-        var b = new SynthBuffer(0.3);
+        var b = new SynthBuffer(0.4);
         var rng = new Rng(41);
         var bp = Biquad.BandPass(b.rate, 4200f, 1.4f);
         double ph = 0, ph2 = 0;
@@ -25,7 +25,7 @@ internal static class UiSounds
             float tick = bp.Process(rng.Bipolar()) * Env.Perc(t, 0.0003f, 0.003f);
             b.l[i] = body * 0.8f + tick * 0.25f;
         }
-        b.FadeEdges(0.0005, 0.03);
+        b.FadeEdges(0.0005, 0.1);
         return b;
     }
 
@@ -37,7 +37,8 @@ internal static class UiSounds
 
     private static SynthBuffer Whoosh(bool rising)
     {
-        var b = new SynthBuffer(rising ? 0.55 : 0.45);
+        // Long enough for the chime to ring out before the last fade.
+        var b = new SynthBuffer(rising ? 0.95 : 0.85);
         var rng = new Rng(rising ? 51u : 53u);
         var bp = new Biquad();
         double len = rising ? 0.28 : 0.24;
@@ -54,7 +55,7 @@ internal static class UiSounds
         double c = rising ? Osc.Midi(91) : Osc.Midi(84);
         Instruments.Bell(b, rising ? 0.06 : 0.02, a, 0.32f, 0f, 0.16f, 4f, 0.8f);
         Instruments.Bell(b, rising ? 0.13 : 0.09, c, rising ? 0.36f : 0.26f, 0f, 0.2f, 4f, 0.8f);
-        b.FadeEdges(0.002, 0.04);
+        b.FadeEdges(0.002, 0.2);
         return b;
     }
 }

@@ -10,6 +10,8 @@ internal static class BackgroundMusic
     public const double Bpm = 116;
     private const double Beat = 60.0 / Bpm;
     private const double Tail = 2.6;
+    // The room rings on about this long after a bar's last note has died.
+    private const double ReverbTail = 1.5;
 
     // Melodies, one string per bar (4 beats each).
     private static readonly string[] VerseA =
@@ -69,7 +71,9 @@ internal static class BackgroundMusic
         };
         int bars = sections.Sum(s => s.chords.Length);
         double seconds = bars * 4 * Beat + Tail;
-        // Bars render in parallel into their own buffers (with room for ringing notes), then mix in place.
+        // Bars render on a few workers into reused buffers (with room for ringing notes) and mix in bar order.
+        // The room is linear, so each bar's lead gets its own reverb (with room for the tail) before the mix:
+        // the same sound as one reverb over the whole lead, without a second copy of the tune.
         var jobs = new List<(Section s, int index, bool last, bool fill)>();
         for (int k = 0; k < sections.Length; k++)
             for (int i = 0; i < sections[k].chords.Length; i++)
@@ -77,28 +81,26 @@ internal static class BackgroundMusic
                 bool last = k == sections.Length - 1 && i == sections[k].chords.Length - 1;
                 jobs.Add((sections[k], i, last, i == sections[k].chords.Length - 1 && !last && sections[k].drums > 0));
             }
-        var parts = new (SynthBuffer lead, SynthBuffer rhythm)[jobs.Count];
-        Parallel.For(0, jobs.Count, j =>
-        {
-            var (s, i, last, fill) = jobs[j];
-            var lead = new SynthBuffer(4 * Beat + Tail + 0.5, stereo: true);
-            var rhythm = new SynthBuffer(4 * Beat + 0.6, stereo: true);
-            var rng = new Rng(2024u + (uint)j * 977u);
-            MusicParts.Harmony(lead, rhythm, 0, Beat, s.chords[i], last, ref rng);
-            MusicParts.DrumBar(rhythm, 0, Beat, last ? 3 : s.drums, fill, ref rng);
-            if (s.melody != null) Melody(lead, 0, Score.Parse(s.melody[i]), s.lead, ref rng);
-            else MusicParts.GlockArpeggio(lead, 0, Beat, s.chords[i]);
-            parts[j] = (lead, rhythm);
-        });
-        var mixLead = new SynthBuffer(seconds, stereo: true);
         var mix = new SynthBuffer(seconds, stereo: true);
-        for (int j = 0; j < parts.Length; j++)
-        {
-            mixLead.Mix(parts[j].lead, j * 4 * Beat, 1f);
-            mix.Mix(parts[j].rhythm, j * 4 * Beat, 1f);
-        }
-        Reverb.Apply(mixLead, 0.3f, 0.75f, 0.35f);
-        mix.Mix(mixLead, 0, 1f);
+        OrderedMix.Run(jobs.Count,
+            () => (lead: new SynthBuffer(4 * Beat + Tail + 0.5 + ReverbTail, stereo: true), rhythm: new SynthBuffer(4 * Beat + 1.0, stereo: true)),
+            (j, part) =>
+            {
+                part.lead.Clear();
+                part.rhythm.Clear();
+                var (s, i, last, fill) = jobs[j];
+                var rng = new Rng(2024u + (uint)j * 977u);
+                MusicParts.Harmony(part.lead, part.rhythm, 0, Beat, s.chords[i], last, ref rng);
+                MusicParts.DrumBar(part.rhythm, 0, Beat, last ? 3 : s.drums, fill, ref rng);
+                if (s.melody != null) Melody(part.lead, 0, Score.Parse(s.melody[i]), s.lead, ref rng);
+                else MusicParts.GlockArpeggio(part.lead, 0, Beat, s.chords[i]);
+                Reverb.Apply(part.lead, 0.3f, 0.75f, 0.35f);
+            },
+            (j, part) =>
+            {
+                mix.Mix(part.lead, j * 4 * Beat, 1f);
+                mix.Mix(part.rhythm, j * 4 * Beat, 1f);
+            }, workers: 6);
         mix.FadeEdges(0.003, 0.8);
         return mix;
     }

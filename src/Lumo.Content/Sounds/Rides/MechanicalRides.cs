@@ -4,46 +4,49 @@ namespace Lumo.Content.Sounds;
 internal static class MechanicalRides
 {
     /// <summary>Two swings of the ship: rushing air at the bottom, creaking timbers and a cheer at each end.</summary>
-    public static SynthBuffer PirateShip()
+    public static LoopRecipe PirateShip()
     {
         const double swing = 4.0;
-        return RideLoops.Loop(2 * swing, b =>
+        return new LoopRecipe(2 * swing, b =>
         {
             for (int k = 0; k < 2; k++)
             {
                 double t = k * swing;
-                RideLoops.Whoosh(b, t + 0.3, 1.6, 350f, 900f, 0.5f, (uint)(401 + k));
-                RideLoops.Whoosh(b, t + 2.3, 1.6, 350f, 850f, 0.45f, (uint)(403 + k));
-                MusicRides.Creak(b, t + 1.8, 0.18f, (uint)(405 + k));
-                MusicRides.Creak(b, t + 3.85, 0.15f, (uint)(407 + k), 0.35);
+                // The hull sweeping through the air: the ship's loudest sound.
+                RideLoops.Whoosh(b, t + 0.3, 1.6, 280f, 700f, 0.8f, (uint)(401 + k));
+                RideLoops.Whoosh(b, t + 2.3, 1.6, 280f, 680f, 0.75f, (uint)(403 + k));
+                // The timbers creak loudest where the hull turns.
+                MusicRides.Creak(b, t + 1.8, 0.32f, (uint)(405 + k));
+                MusicRides.Creak(b, t + 3.85, 0.28f, (uint)(407 + k), 0.35);
                 CrowdSounds.Scream(b, t + 1.7 + k * 2, 0.7f, 320f + k * 40f, 0.18f, 0f, (uint)(409 + k));
             }
-        }, b => RideLoops.Hum(b, 2 * swing, 42f, 150f, 0.1f, 0.25f));
+        }, b => RideLoops.Hum(b, 42f, 150f, 0.12f, 0.25f));
     }
 
     /// <summary>A coaster run: the lift chain's clatter, the rush of the drop with screams, rattling curves.</summary>
-    public static SynthBuffer Coaster()
+    public static LoopRecipe Coaster()
     {
         const double len = 9.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
-            for (double t = 0.06; t < 3.6; t += 0.125) Noises.Metal(b, t, 900f, 0.12f, 0f, (uint)(t * 1000), 0.02f);
+            for (double t = 0.06; t < 3.6; t += 0.125) Noises.Metal(b, t, 1900f, 0.12f, 0f, (uint)(t * 1000), 0.03f);
             var rng = new Rng(421);
-            Noises.Filtered(b, 3.5, 4.6, NoiseKind.Low, s => 300f + 1400f * Env.Bump(s, 4.6), 0.8f,
-                s => Env.Bump(s, 4.6), 0.6f, 0f, 422);
+            // The run: a heavy rumble of wheels on the rails.
+            Noises.Filtered(b, 3.5, 4.6, NoiseKind.Low, s => 150f + 500f * Env.Bump(s, 4.6), 0.8f,
+                s => Env.Bump(s, 4.6), 1.4f, 0f, 422);
             for (double t = 3.6; t < 8.0; t += rng.Range(0.035f, 0.06f))
                 Drums.Thud(b, t, 0.1f * Env.Bump(t - 3.5, 4.6), rng.Range(150f, 260f), 0f, rng.Next());
             CrowdSounds.Scream(b, 3.9, 1.3f, 360f, 0.28f, 0f, 423);
             CrowdSounds.Scream(b, 4.05, 1.2f, 300f, 0.25f, 0f, 424);
             CrowdSounds.Scream(b, 5.8, 0.9f, 380f, 0.2f, 0f, 425);
-        }, b => RideLoops.Hum(b, len, 55f, 180f, 0.08f));
+        }, b => RideLoops.Hum(b, 55f, 180f, 0.03f));
     }
 
     /// <summary>The bumper-car floor: the grid's electric buzz, sparks, rubbery bumps and a horn.</summary>
-    public static SynthBuffer BumperCars()
+    public static LoopRecipe BumperCars()
     {
         const double len = 6.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             var rng = new Rng(431);
             Noises.Crackle(b, 0, len, 14f, 0.35f, 0f, 432, 6500f);
@@ -58,62 +61,71 @@ internal static class MechanicalRides
             CrowdSounds.Scream(b, 1.95, 0.4f, 330f, 0.12f, 0f, 433);
         }, b =>
         {
-            RideLoops.Hum(b, len, 100f, 900f, 0.12f);
-            RideLoops.Hum(b, len, 200f, 2500f, 0.04f);
+            RideLoops.Hum(b, 100f, 900f, 0.12f);
+            RideLoops.Hum(b, 200f, 2500f, 0.04f);
         });
     }
 
     /// <summary>The drop tower's cycle: the climb's motor and ratchet, a breath at the top, the fall and the brakes.</summary>
-    public static SynthBuffer DropTower()
+    public static LoopRecipe DropTower()
     {
         const double len = 10.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             int n = b.Frame(5.0);
-            var lp = Biquad.LowPass(b.rate, 500f, 0.8f);
+            var lp = Biquad.LowPass(b.rate, 1600f, 0.8f);
             double ph = 0;
             for (int i = 0; i < n; i++)
             {
                 float u = i / (float)n;
-                float f = 70f + 50f * u;
+                // An electric winch winding up: a whine rising under a quick ratchet.
+                float f = 150f + 90f * u;
                 ph += f / b.rate;
-                b.l[i] += lp.Process(Osc.Saw(ph, f / b.rate)) * 0.2f * MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 8f);
+                b.l[i] += lp.Process(Osc.Saw(ph, f / b.rate)) * 0.07f * MathF.Min(1f, u * 8f) * MathF.Min(1f, (1f - u) * 8f);
             }
-            for (double t = 0.2; t < 5.0; t += 0.4) Noises.Metal(b, t, 1400f, 0.08f, 0f, (uint)(t * 100), 0.015f);
-            Noises.Filtered(b, 6.2, 1.2, NoiseKind.Band, s => 600f + 1600f * (float)(s / 1.2), 0.9f,
-                s => Env.Bump(s, 1.2), 0.6f, 0f, 441);
+            for (double t = 0.2; t < 5.0; t += 0.2) Noises.Metal(b, t, 2600f, 0.07f, 0f, (uint)(t * 100), 0.012f);
+            // The fall: air rushing past, brighter as it speeds up.
+            Noises.Filtered(b, 6.2, 1.2, NoiseKind.Band, s => 900f + 2600f * (float)(s / 1.2), 0.7f,
+                s => Env.Bump(s, 1.2), 0.7f, 0f, 441, ceilingHz: 9000f);
             CrowdSounds.Scream(b, 6.2, 1.1f, 400f, 0.3f, 0f, 442);
             CrowdSounds.Scream(b, 6.3, 1.0f, 320f, 0.25f, 0f, 443);
-            Noises.Filtered(b, 7.4, 1.6, NoiseKind.High, _ => 2500f, 0.7f, s => Env.Perc(s, 0.02f, 0.45f), 0.35f, 0f, 444);
+            Noises.Burst(b, 7.4, NoiseKind.High, 2500f, 0.7f, 0.02f, 0.45f, 0.5f, 0f, 444, ceilingHz: 9000f);
             Drums.Thud(b, 7.4, 0.6f, 60f, 0f, 445);
-        }, b => Noises.Filtered(b, 0, b.seconds, NoiseKind.Low, _ => 350f, 0.6f, _ => 1f, 0.05f, 0f, 446));
+        }, bed: b => Noises.Filtered(b, 0, b.seconds, NoiseKind.Band, _ => 1500f, 0.5f, _ => 1f, 0.05f, 0f, 446, ceilingHz: 8000f));
     }
 
     /// <summary>The giant pendulum: deep rushing swings, a hydraulic hum and riders shouting at the top.</summary>
-    public static SynthBuffer Pendulum()
+    public static LoopRecipe Pendulum()
     {
         const double swing = 5.0;
-        return RideLoops.Loop(2 * swing, b =>
+        return new LoopRecipe(2 * swing, b =>
         {
             for (int k = 0; k < 4; k++)
-                RideLoops.Whoosh(b, k * swing / 2 + 0.3, 2.0, 180f, 650f, 0.65f, (uint)(451 + k));
+                // Air tearing past the riders at the bottom of each swing: high and airy, not the ship's deep sweep.
+                RideLoops.Whoosh(b, k * swing / 2 + 0.3, 2.0, 700f, 2400f, 0.65f, (uint)(451 + k));
             CrowdSounds.Scream(b, 2.3, 0.8f, 350f, 0.22f, 0f, 455);
             CrowdSounds.Scream(b, 7.3, 0.9f, 300f, 0.2f, 0f, 456);
-        }, b => RideLoops.Hum(b, 2 * swing, 50f, 220f, 0.12f, 0.4f));
+        }, b =>
+        {
+            // Hydraulics: a buzzing whine well above the ship's low hum, swelling with the swings.
+            RideLoops.Hum(b, 110f, 1400f, 0.09f, 0.4f);
+            RideLoops.Hum(b, 330f, 2500f, 0.025f, 0.4f);
+        });
     }
 
     /// <summary>The mini train: chugging steam, rail joints, the bell and a cheerful whistle.</summary>
-    public static SynthBuffer Train()
+    public static LoopRecipe Train()
     {
         const double len = 8.0;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             for (int k = 0; k < 32; k++)
             {
                 double t = k * 0.25;
                 float accent = k % 4 == 0 ? 1f : 0.6f;
-                Noises.Filtered(b, t, 0.2, NoiseKind.Band, _ => 1400f, 0.7f, s => Env.Perc(s, 0.005f, 0.05f), 0.3f * accent, 0f, (uint)(461 + k));
-                Noises.Filtered(b, t, 0.15, NoiseKind.Low, _ => 300f, 0.8f, s => Env.Perc(s, 0.004f, 0.04f), 0.35f * accent, 0f, (uint)(501 + k));
+                // Steam: a hissing puff and a low chuff on every beat.
+                Noises.Burst(b, t, NoiseKind.High, 2500f, 0.6f, 0.005f, 0.06f, 0.3f * accent, 0f, (uint)(461 + k), ceilingHz: 9000f);
+                Noises.Burst(b, t, NoiseKind.Low, 180f, 0.8f, 0.004f, 0.05f, 0.4f * accent, 0f, (uint)(501 + k));
             }
             for (double t = 0.4; t < len; t += 1.6)
             {
@@ -128,10 +140,10 @@ internal static class MechanicalRides
     }
 
     /// <summary>The swing tower: chains jingling as the seats whirl past, the motor underneath.</summary>
-    public static SynthBuffer SwingTower()
+    public static LoopRecipe SwingTower()
     {
         const double pass = 2.5;
-        return RideLoops.Loop(3 * pass, b =>
+        return new LoopRecipe(3 * pass, b =>
         {
             for (int k = 0; k < 3; k++)
             {
@@ -139,6 +151,6 @@ internal static class MechanicalRides
                 Noises.Crackle(b, k * pass + 0.4, 1.2, 60f, 0.22f, 0f, (uint)(485 + k), 7000f, s => Env.Bump(s, 1.2));
             }
             CrowdSounds.Scream(b, 3.0, 0.8f, 360f, 0.14f, 0f, 489);
-        }, b => RideLoops.Hum(b, 3 * pass, 48f, 180f, 0.1f));
+        }, b => RideLoops.Hum(b, 48f, 180f, 0.1f));
     }
 }

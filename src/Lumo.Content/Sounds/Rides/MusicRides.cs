@@ -14,7 +14,7 @@ internal static class MusicRides
     }
 
     /// <summary>Band-organ waltz in G, oom-pah-pah with a bass drum and a cymbal tap, eight bars.</summary>
-    public static SynthBuffer Carousel()
+    public static LoopRecipe Carousel()
     {
         const double beat = 60.0 / 176;
         const string tune = "B4 1 D5 1 G5 1 F#5 1 G5 1 A5 1 A5 2 F#5 1 D5 2 r 1 C5 1 D5 1 F#5 1 A5 1 C6 1 A5 1 B5 2 G5 1 G5 2 r 1";
@@ -22,12 +22,13 @@ internal static class MusicRides
             new[] { 54, 57, 60 }, new[] { 54, 57, 60 }, new[] { 55, 59, 62 }, new[] { 55, 59, 62 } };
         int[] bass = { 43, 38, 38, 45, 38, 45, 43, 38 };
         double len = 8 * 3 * beat;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             Melody(b, 0, beat, tune, (t, d, f) =>
             {
                 Instruments.Organ(b, t, d * 0.85, f, 0.42f, 0f, 0.6f, 0.35f, 6f);
-                Instruments.Bell(b, t, f * 2, 0.08f, 0f, 0.3f, 3.5f, 0.7f);
+                // The band organ's glockenspiel doubles the tune an octave up.
+                Instruments.Bell(b, t, f * 2, 0.2f, 0f, 0.3f, 3.5f, 0.7f);
             });
             for (int bar = 0; bar < 8; bar++)
             {
@@ -40,18 +41,18 @@ internal static class MusicRides
                     Drums.Hat(b, t + k * beat, 0.07f, 0f, false, (uint)(bar * 3 + k));
                 }
             }
-        }, b => RideLoops.Hum(b, len, 45f, 200f, 0.05f));
+        }, b => RideLoops.Hum(b, 45f, 200f, 0.05f));
     }
 
     /// <summary>A bouncy xylophone tune with pizzicato bass and the whirl of spinning cups.</summary>
-    public static SynthBuffer Teacups()
+    public static LoopRecipe Teacups()
     {
         const double beat = 60.0 / 132;
         const string tune = "E5 .5 G5 .5 C6 .5 G5 .5 E5 .5 G5 .5 C6 1 F5 .5 A5 .5 C6 .5 A5 .5 D6 1 C6 1 " +
             "B5 .5 G5 .5 D5 .5 G5 .5 B5 .5 D6 .5 B5 1 C6 .5 G5 .5 E5 .5 G5 .5 C6 2";
         int[] roots = { 48, 53, 55, 48 };
         double len = 4 * 4 * beat;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             Melody(b, 0, beat, tune, (t, d, f) => Instruments.Marimba(b, t, f, 0.45f, 0f, 0.22f));
             for (int bar = 0; bar < 4; bar++)
@@ -61,7 +62,7 @@ internal static class MusicRides
                     Instruments.Pluck(b, bar * 4 * beat + k * beat, Osc.Midi(n - 12), 0.35f, 0f, 0.35 * beat, 0.3f, (uint)(bar * 4 + k));
                     Drums.Shaker(b, bar * 4 * beat + (k + 0.5) * beat, 0.06f, 0f, (uint)(bar * 4 + k + 50));
                 }
-        }, b =>
+        }, bed: b =>
         {
             // The cups' whirl: a band of air sweeping up and down twice a bar.
             double sweeps = Math.Round(len / (2 * beat));
@@ -72,12 +73,12 @@ internal static class MusicRides
     }
 
     /// <summary>A music-box lullaby in 3/4 over the slow turn of the wheel, with a creak now and then.</summary>
-    public static SynthBuffer FerrisWheel()
+    public static LoopRecipe FerrisWheel()
     {
         const double beat = 60.0 / 84;
         const string tune = "C6 1 E6 1 G6 1 F6 2 A6 1 G6 1 E6 1 C6 1 D6 3 E6 1 G6 1 C7 1 B6 2 G6 1 A6 1 F6 1 D6 1 C6 3";
         double len = 8 * 3 * beat;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             Melody(b, 0, beat, tune, (t, d, f) => Instruments.Bell(b, t, f, 0.28f, 0f, 0.9f, 5.4f, 0.35f));
             int[] low = { 60, 65, 67, 62, 64, 65, 62, 60 };
@@ -85,7 +86,7 @@ internal static class MusicRides
                 Instruments.Bell(b, bar * 3 * beat, Osc.Midi(low[bar]), 0.18f, 0f, 1.2f, 5.4f, 0.3f);
             Creak(b, 3.1, 0.15f, 311);
             Creak(b, len * 0.5 + 3.1, 0.12f, 312);
-        }, b => RideLoops.Hum(b, len, 38f, 160f, 0.08f, 0.5f));
+        }, b => RideLoops.Hum(b, 38f, 160f, 0.08f, 0.5f));
     }
 
     /// <summary>A wooden creak: a slipping stick-slip buzz through a body resonance.</summary>
@@ -108,14 +109,14 @@ internal static class MusicRides
     }
 
     /// <summary>A four-on-the-floor dance loop: kick, claps, open hats, octave bass and chord stabs.</summary>
-    public static SynthBuffer Disco()
+    public static LoopRecipe Disco()
     {
         const double beat = 60.0 / 124;
         string[] names = { "Am", "F", "C", "G" };
         int[][] chords = { new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 60, 64 }, new[] { 55, 59, 62 } };
         int[] roots = { 45, 41, 48, 43 };
         double len = 4 * 4 * beat;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             for (int bar = 0; bar < names.Length; bar++)
             {
@@ -139,12 +140,12 @@ internal static class MusicRides
     }
 
     /// <summary>Space ride: a pulsing arpeggio, a slow pad and laser zaps on the beat.</summary>
-    public static SynthBuffer Space()
+    public static LoopRecipe Space()
     {
         const double beat = 60.0 / 100;
         int[][] chords = { new[] { 57, 60, 64, 69 }, new[] { 53, 57, 60, 65 }, new[] { 50, 53, 57, 62 }, new[] { 52, 56, 59, 64 } };
         double len = 4 * 4 * beat;
-        return RideLoops.Loop(len, b =>
+        return new LoopRecipe(len, b =>
         {
             for (int bar = 0; bar < 4; bar++)
             {

@@ -11,7 +11,9 @@ namespace Lumo.Content.Sounds;
 /// </summary>
 internal static class RideLoops
 {
-    public static SynthBuffer Render(ConstStr.RideType ride) => ride switch
+    public static SynthBuffer Render(ConstStr.RideType ride) => Recipe(ride).Render();
+
+    public static LoopRecipe Recipe(ConstStr.RideType ride) => ride switch
     {
         ConstStr.RideType.DDS => MusicRides.Teacups(),
         ConstStr.RideType.XZMM => MusicRides.Carousel(),
@@ -31,41 +33,24 @@ internal static class RideLoops
     };
 
     /// <summary>
-    /// A loop of <paramref name="seconds"/>: events are drawn with room to ring past the end and folded back;
-    /// an optional continuous texture is drawn longer and cross-faded into its own start.
+    /// A steady motor or hum over the whole loop buffer: a saw through a low-pass, with a whole number of cycles
+    /// (and of wobbles) in the buffer's length, so it runs on across the loop's seam.
     /// </summary>
-    public static SynthBuffer Loop(double seconds, Action<SynthBuffer> events, Action<SynthBuffer>? texture = null,
-        double tail = 3.0)
+    public static void Hum(SynthBuffer b, float hz, float cutoff, float gain, float wobbleHz = 0f)
     {
-        var e = new SynthBuffer(seconds + tail);
-        events(e);
-        var loop = LoopTools.Fold(e, seconds);
-        if (texture != null)
-        {
-            var t = new SynthBuffer(seconds + 1.0);
-            texture(t);
-            loop.Mix(LoopTools.Crossfade(t, seconds, 1.0), 0, 1f);
-        }
-        LoopTools.RemoveDc(loop);
-        return loop;
-    }
-
-    /// <summary>
-    /// A steady motor or hum over the whole buffer: a saw through a low-pass, with a whole number of cycles
-    /// (and of wobbles) in <paramref name="seconds"/>, so it runs on across the loop's seam.
-    /// </summary>
-    public static void Hum(SynthBuffer b, double seconds, float hz, float cutoff, float gain, float wobbleHz = 0f)
-    {
-        double f = Math.Round(hz * seconds) / seconds;
         int n = b.frames;
+        double seconds = b.seconds;
+        double f = Math.Max(1, Math.Round(hz * seconds)) / seconds;
         var lp = Biquad.LowPass(b.rate, cutoff, 0.7f);
         var lp2 = Biquad.LowPass(b.rate, cutoff, 0.7f);
         float dp = (float)(f / b.rate);
         double wob = wobbleHz > 0 ? Math.Max(1, Math.Round(wobbleHz * seconds)) / seconds : 0;
-        // Settle the filters on a cycle before the loop starts.
-        for (int i = -b.rate / 4; i < n; i++)
+        // Settle the filters on the loop's own last half second, so its first sample follows its last.
+        int settle = Math.Min(n, b.rate / 2);
+        for (int i = -settle; i < n; i++)
         {
-            double ph = (double)i * f / b.rate;
+            int k = i < 0 ? i + n : i;
+            double ph = (double)k * f / b.rate;
             float v = lp2.Process(lp.Process(Osc.Saw(ph, dp)));
             if (i < 0) continue;
             float w = wob > 0 ? 0.8f + 0.2f * MathF.Sin((float)(2 * Math.PI * wob * i / b.rate)) : 1f;

@@ -7,7 +7,7 @@ namespace Lumo;
 /// The values a save may hold. The decoder checks the shape of a file; this checks that what it holds is
 /// something play could have left: finite numbers, levels and counts inside their tables, ids inside
 /// their ranges, times near now. A file outside them is damaged, like an unreadable one. A table that is
-/// missing leaves its bound unchecked, so a damaged install never costs the player a good save.
+/// missing or damaged leaves its bound unchecked, so a damaged install never costs the player a good save.
 /// </summary>
 public static class SaveRanges
 {
@@ -47,8 +47,7 @@ public static class SaveRanges
         NotNegative(i.capacity, "capacity");
         NotNegative(i.totalCapacity, "totalCapacity");
         NotNegative(i.nextUnlockCost, "nextUnlockCost");
-        var prestige = DataHub.Get<PrestigeIsland>(i.order);
-        Range(i.PrestigesCount, 0, prestige == null ? int.MaxValue : prestige.Factor.Length - 1, "PrestigesCount");
+        Range(i.PrestigesCount, 0, Top(DataHub.Get<PrestigeIsland>(i.order)?.Factor, PrestigeTableOf(i.order)), "PrestigesCount");
         Time(now, i.leaveTime, "leaveTime");
         Time(now, i.ADTime, "ADTime");
         Time(now, i.overloadTime, "overloadTime");
@@ -57,11 +56,11 @@ public static class SaveRanges
         Range(i.ADCount, 0, int.MaxValue, "ADCount");
         Range(i.PowerState, 0, 3, "PowerState");
         Range(i.curUnlockedRegionIdx, 0, ConstStr.RegionNum - 1, "curUnlockedRegionIdx");
-        Range(i.coalData.level, 0, Top(DataHub.Get<CoalMine>()?.Production), "the coal mine's level");
+        Range(i.coalData.level, 0, Top(DataHub.Get<CoalMine>()?.Production, "CoalMine"), "the coal mine's level");
         NotNegative(i.coalData.capacity, "the coal mine's capacity");
-        Range(i.powerData.level, 0, Top(DataHub.Get<PowerPlant>()?.Production), "the power house's level");
+        Range(i.powerData.level, 0, Top(DataHub.Get<PowerPlant>()?.Production, "PowerPlant"), "the power house's level");
         NotNegative(i.powerData.capacity, "the power house's capacity");
-        int prefabTop = MaxOf(DataHub.Get<RLevels>()?.Modal);
+        int prefabTop = TableCheck.IsSound("RLevels") ? MaxOf(DataHub.Get<RLevels>()?.Modal) : int.MaxValue;
         for (int r = 0; r < i.regionLots.Length; r++)
         {
             var region = i.regionLots[r];
@@ -69,15 +68,22 @@ public static class SaveRanges
             if (region.unLockTime != RegionLot.UnlockNotPaid) Time(now, region.unLockTime, "a region's unLockTime");
             foreach (var lot in region.builds)
             {
-                Range(lot.level, 0, Top(DataHub.Get<Ride>(lot.rideType)?.Income), $"the level of {lot.rideType}");
+                Range(lot.level, 0, Top(DataHub.Get<Ride>(lot.rideType)?.Income, RideTables[(int)lot.rideType]), "a ride's level");
                 Range(lot.order, 0, ConstStr.PlayLotNum - 1, "a lot's index");
-                Range(lot.prefabIndex, 0, prefabTop, $"the look of {lot.rideType}");
-                NotNegative(lot.capacity, $"the capacity of {lot.rideType}");
+                Range(lot.prefabIndex, 0, prefabTop, "a ride's look");
+                NotNegative(lot.capacity, "a ride's capacity");
             }
         }
     }
 
-    private static int Top(Array? table) => table == null ? int.MaxValue : table.Length - 1;
+    // Table names built once: the check runs before every save.
+    private static readonly string[] RideTables =
+        Enum.GetValues<ConstStr.RideType>().Select(t => "Ride" + ((int)t).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string PrestigeTableOf(int island) => "PrestigeIsland" + island.ToString(CultureInfo.InvariantCulture);
+
+    private static int Top(Array? column, string table) =>
+        column == null || !TableCheck.IsSound(table) ? int.MaxValue : column.Length - 1;
 
     private static int MaxOf(int[]? values) => values == null || values.Length == 0 ? int.MaxValue : Math.Max(0, values.Max());
 

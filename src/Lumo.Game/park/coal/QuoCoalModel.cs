@@ -16,8 +16,8 @@ public class QuoCoalModel : IQuoZoneModel
     /// <summary>The mine's stage for a level; unlike rides, level 0 is looked up too.</summary>
     public static int PrefabIndexOfLevel(int level)
     {
-        var t = DataHub.Get<CoalMineLevels>()!;
-        return QuoPlaylotModel.StageOf(t.Level, t.Modal, level);
+        var t = DataHub.Get<CoalMineLevels>();
+        return QuoPlaylotModel.StageOf(t?.Level, t?.Modal, level);
     }
 
     int IQuoZoneModel.Level { get => level; set => level = value; }

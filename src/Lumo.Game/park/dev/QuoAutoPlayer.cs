@@ -1,16 +1,27 @@
+using System.Numerics;
+using Client;
+using Lumo.Engine.UI;
+
 namespace Lumo;
 
 /// <summary>
-/// The built-in player of --autoplay. Once a second it plays as a greedy player would, through the same
-/// purchases the panels make: builds the next ride and pays or opens its region as soon as it can, prestiges
-/// a complete island when the price is there, and otherwise saves for the step that adds the most income
-/// per second per coin. Income is the minimum of the rides, the coal and the power, so one link alone often
-/// adds nothing: a ride level is weighed alone and together with the next coal and power levels.
+/// The built-in player of --autoplay. Once a second it decides as a greedy player would: builds the next
+/// ride and pays or opens its region as soon as it can, prestiges a complete island when the price is
+/// there, and otherwise saves for the step that adds the most income per second per coin. Income is the
+/// minimum of the rides, the coal and the power, so one link alone often adds nothing: a ride level is
+/// weighed alone and together with the next coal and power levels. It plays its steps with its own finger
+/// on the panels' buttons (the build list, the upgrade panel), through the interface's event system.
 /// </summary>
 public sealed class QuoAutoPlayer : Component
 {
     /// <summary>Enough for everything one tick's coin buys; a stop against a table that prices levels at nothing.</summary>
     public const int MaxPurchasesPerTick = 200;
+
+    /// <summary>How long a panel takes to open or close before its buttons are where they will stay.</summary>
+    public const float PanelSettle = 0.4f;
+
+    /// <summary>The opening of a region: the row's animation before it becomes the region's first build.</summary>
+    public const float OpeningSettle = 1.3f;
 
     /// <summary>Some single-level steps bought together, and what they add to the income per second before factors.</summary>
     public readonly record struct Plan(QuoPurchase.Lot? ride, int rideLevel, bool coal, bool power, double cost, double gain, bool needsRegion)
@@ -18,22 +29,40 @@ public sealed class QuoAutoPlayer : Component
         public double Ratio => cost > 0 ? gain / cost : 0;
     }
 
+    public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige }
+
+    /// <summary>One step played on the panels.</summary>
+    public readonly record struct Intent(Act act, ConstStr.ZoneType zone = ConstStr.ZoneType.NONE, ConstStr.RideType ride = default);
+
+    private readonly Queue<Intent> _todo = new();
+    private Intent? _doing;
+    private int _phase;
+    private float _waitUntil;
+    private bool _deciding;
+    private int _purchases;
+    private int _levelBefore;
+    private double _priceBefore;
+    private QuoPurchase.Lot? _lotBefore;
+    private QuoAutoPlayHand? _hand;
+
     protected override void Start()
     {
         EventCenter.AddListener(EventID.TICKS, OnTick);
         SkipTutorial();
     }
 
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventID.TICKS, OnTick);
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventID.TICKS, OnTick);
+        if (_hand != null && ReferenceEquals(Input.source, _hand)) Input.Use(_hand.inner);
+    }
 
     private void OnTick(object? content)
     {
-        var game = QuoGameSystem.Instance;
-        if (game == null) return;
+        if (QuoGameSystem.Instance == null) return;
         SkipTutorial();
-        var island = game.GetCurIsLandLotData();
-        for (int i = 0; i < MaxPurchasesPerTick; i++)
-            if (!Step(game, island)) return;
+        _deciding = true;
+        _purchases = 0;
     }
 
     // The tutorial does not exist yet: the player starts where it would end.
@@ -45,76 +74,246 @@ public sealed class QuoAutoPlayer : Component
         Util.Log("Autoplay: the tutorial was skipped.");
     }
 
-    /// <summary>One purchase or region step; false when the player is waiting (for coin or a count-down).</summary>
-    public static bool Step(QuoGameSystem game, IsLandLot island)
+    protected override void Update()
     {
+        // The host (or a test) may change the input source at any time: the finger rides on whatever is there.
+        if (_hand == null || !ReferenceEquals(Input.source, _hand))
+        {
+            _hand ??= new QuoAutoPlayHand(Input.source);
+            _hand.inner = Input.source;
+            Input.Use(_hand);
+        }
+        if (_hand.busy || Time.time < _waitUntil) return;
+        var game = QuoGameSystem.Instance;
+        if (game == null) return;
+        var island = game.GetCurIsLandLotData();
+        if (_doing == null)
+        {
+            if (!_deciding) return;
+            if (_todo.Count == 0 && (_purchases >= MaxPurchasesPerTick || !Decide(game, island)))
+            {
+                _deciding = false;
+                return;
+            }
+            _doing = _todo.Dequeue();
+            _phase = 0;
+        }
+        if (!Drive(game, island, _doing.Value))
+        {
+            _doing = null;
+            _todo.Clear();
+            _deciding = false;
+        }
+    }
+
+    /// <summary>Queues the next steps; false when the player is waiting (for coin or a count-down).</summary>
+    public bool Decide(QuoGameSystem game, IsLandLot island)
+    {
+        double coin = UserData.GetCoin();
         var next = QuoPurchase.NextRide(island);
         if (next is { } n)
         {
-            if (island.regionLots[n.region].isLock)
+            var region = island.regionLots[n.region];
+            if (region.isLock)
             {
-                if (QuoPurchase.TryOpenRegion(game, island))
-                {
-                    Util.Log($"Autoplay: region {n.region} opened.");
-                    return true;
-                }
-                double price = QuoPurchase.RegionCost(n.region);
-                if (QuoPurchase.TryPayRegionUnlock(island))
-                {
-                    Util.Log($"Autoplay: region {n.region} unlock paid ({price.ToShortUnitWithUnits()}), " +
-                             $"opens in {QuoPurchase.RegionUnlockSeconds(n.region)} s.");
-                    return true;
-                }
+                if (QuoPurchase.RegionReadyToOpen(island, out _)) return Queue(new Intent(Act.OpenRegion));
+                if (n.index == 0 && region.unLockTime == RegionLot.UnlockNotPaid && coin >= QuoPurchase.RegionCost(n.region))
+                    return Queue(new Intent(Act.PayRegion));
             }
             else
             {
                 double price = QuoPurchase.BuildCost(n.model.rideType);
-                if (QuoPurchase.TryBuildRide(game, island))
-                {
-                    Util.Log($"Autoplay: built {n.model.rideType} ({price.ToShortUnitWithUnits()}).");
-                    return true;
-                }
+                if (price > 0 && coin >= price) return Queue(new Intent(Act.Build));
             }
         }
-        else
+        else if (QuoPurchase.PrestigeAvailable(island) && coin >= QuoPurchase.PrestigeCost(island))
         {
-            double price = QuoPurchase.PrestigeCost(island);
-            if (QuoPurchase.TryPrestige(game, island))
-            {
-                Util.Log($"Autoplay: prestige {island.PrestigesCount} ({price.ToShortUnitWithUnits()}).");
-                return true;
-            }
+            return Queue(new Intent(Act.Prestige));
         }
 
         if (Best(game, island) is not { } best) return false;
         if (next == null && SavesForPrestige(game, island, best)) return false;
-        if (best.needsRegion || UserData.GetCoin() < best.cost) return false;
-        return Buy(game, best);
+        if (best.needsRegion || coin < best.cost) return false;
+        if (best.ride is { } lot)
+            _todo.Enqueue(best.rideLevel == 1 ? new Intent(Act.Build) : new Intent(Act.Levels, ConstStr.ZoneType.RIDE, lot.model.rideType));
+        if (best.coal) _todo.Enqueue(new Intent(Act.Levels, ConstStr.ZoneType.COAL));
+        if (best.power) _todo.Enqueue(new Intent(Act.Levels, ConstStr.ZoneType.POWERHOUSE));
+        return _todo.Count > 0;
     }
 
-    private static bool Buy(QuoGameSystem game, Plan plan)
+    private bool Queue(Intent intent)
     {
-        bool bought = false;
-        if (plan.ride is { } lot)
+        _todo.Enqueue(intent);
+        return true;
+    }
+
+    private void Wait(float seconds) => _waitUntil = Time.time + seconds;
+
+    /// <summary>Plays one step a phase at a time; false when it cannot be played (the plan is dropped).</summary>
+    private bool Drive(QuoGameSystem game, IsLandLot island, Intent intent)
+    {
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null) return false;
+        return intent.act switch
         {
-            var type = lot.model.rideType;
-            bought = plan.rideLevel == 1
-                ? QuoPurchase.TryBuildRide(game, game.GetCurIsLandLotData())
-                : QuoPurchase.TryBuyLevels(game, ConstStr.ZoneType.RIDE, type, 1);
-            if (!bought) return false;
-            Util.Log(plan.rideLevel == 1 ? $"Autoplay: built {type}." : $"Autoplay: {type} to level {lot.model.level}.");
-        }
-        if (plan.coal && QuoPurchase.TryBuyLevels(game, ConstStr.ZoneType.COAL, default, 1))
+            Act.Levels => DriveLevels(game, panels, intent),
+            Act.Prestige => DrivePrestige(game, island, panels),
+            _ => DriveBuildList(island, panels, intent.act),
+        };
+    }
+
+    private bool DriveLevels(QuoGameSystem game, PanelManager panels, Intent intent)
+    {
+        var upgrade = panels.GetUI(UI.UIDETAILINFOPANEL)?.GetComponent<UIDetailInfoPanel>();
+        switch (_phase)
         {
-            bought = true;
-            Util.Log($"Autoplay: coal mine to level {game.coalSystem?.coal?.model?.level}.");
+            case 0:
+                if (CloseIfOpen(panels, UI.UIOVERVIEWPANEL)) return true;
+                bool shown = upgrade != null && !panels.IsClosing(UI.UIDETAILINFOPANEL) && upgrade.zoneType == intent.zone
+                             && (intent.zone != ConstStr.ZoneType.RIDE || upgrade.rideType == intent.ride);
+                _phase = 1;
+                if (shown) return true;
+                // As a tap on the zone opens it.
+                var zone = intent.zone;
+                var ride = intent.ride;
+                panels.Show(UI.UIDETAILINFOPANEL, 2, go => go.GetComponent<IZonePanel>()?.Init(zone, ride, false, null));
+                Wait(PanelSettle);
+                return true;
+            case 1:
+                if (upgrade == null) return false;
+                var modes = upgrade.toggleMenu;
+                if (modes != null && modes.gameObject.activeInHierarchy && upgrade.Mulit != UIDetailInfoPanel.ModeOne && modes.btns.Length > 0)
+                {
+                    TapOn(modes.btns[0].transform);
+                    Wait(Util.ClickGuard + 0.05f);
+                    return true;
+                }
+                if (upgrade.IsAtMax || !(upgrade.coin_need <= UserData.GetCoin())) return false;
+                _levelBefore = QuoPurchase.LevelOf(game, intent.zone, intent.ride);
+                var button = upgrade.goRide.transform.Find("OP/btnUp");
+                if (button == null) return false;
+                TapOn(button);
+                _phase = 2;
+                return true;
+            default:
+                int level = QuoPurchase.LevelOf(game, intent.zone, intent.ride);
+                if (level <= _levelBefore) return false;
+                _purchases++;
+                Util.Log(intent.zone switch
+                {
+                    ConstStr.ZoneType.RIDE => $"Autoplay: {intent.ride} to level {level}.",
+                    ConstStr.ZoneType.COAL => $"Autoplay: coal mine to level {level}.",
+                    _ => $"Autoplay: power house to level {level}.",
+                });
+                _doing = null;
+                return true;
         }
-        if (plan.power && QuoPurchase.TryBuyLevels(game, ConstStr.ZoneType.POWERHOUSE, default, 1))
+    }
+
+    private bool DriveBuildList(IsLandLot island, PanelManager panels, Act act)
+    {
+        var go = panels.GetUI(UI.UIOVERVIEWPANEL);
+        var overview = go?.GetComponent<UIOverviewPanel>();
+        // After the tap the next lot has moved on: the check reads the lot that was tapped.
+        var next = _phase == 0 ? QuoPurchase.NextRide(island) : _lotBefore;
+        if (next is not { } n) return false;
+        switch (_phase)
         {
-            bought = true;
-            Util.Log($"Autoplay: power house to level {game.powerHouseSystem?.powerHouse?.model?.level}.");
+            case 0:
+                if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL)) return true;
+                if (overview == null || panels.IsClosing(UI.UIOVERVIEWPANEL))
+                {
+                    // As a tap on the office opens it.
+                    panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
+                    Wait(PanelSettle);
+                    return true;
+                }
+                if (!overview.view[0].activeSelf && overview.toggleMenu.btns.Length > 0)
+                {
+                    TapOn(overview.toggleMenu.btns[0].transform);
+                    Wait(PanelSettle);
+                    return true;
+                }
+                if (overview.rows.Count == 0) return false;
+                var row = overview.rows[^1];
+                var want = act switch
+                {
+                    Act.Build => OverviewBuildRow.State.Build,
+                    Act.PayRegion => OverviewBuildRow.State.Unlock,
+                    _ => OverviewBuildRow.State.UnlockFinished,
+                };
+                if (row.state != want || row.model != n.model)
+                {
+                    // Opened before the change it shows: open it afresh.
+                    panels.Close(UI.UIOVERVIEWPANEL, null);
+                    Wait(PanelSettle);
+                    return true;
+                }
+                _priceBefore = act switch
+                {
+                    Act.Build => QuoPurchase.BuildCost(n.model.rideType),
+                    Act.PayRegion => QuoPurchase.RegionCost(n.region),
+                    _ => 0,
+                };
+                _lotBefore = n;
+                TapOn(row.btnUnlock.transform);
+                _phase = 1;
+                Wait(act == Act.OpenRegion ? OpeningSettle : 0.05f);
+                return true;
+            default:
+                var region = island.regionLots[n.region];
+                string? line = act switch
+                {
+                    Act.Build when n.model.level >= 1 => $"Autoplay: built {n.model.rideType} ({_priceBefore.ToShortUnitWithUnits()}).",
+                    Act.PayRegion when region.unLockTime != RegionLot.UnlockNotPaid =>
+                        $"Autoplay: region {n.region} unlock paid ({_priceBefore.ToShortUnitWithUnits()}), opens in {QuoPurchase.RegionUnlockSeconds(n.region)} s.",
+                    Act.OpenRegion when !region.isLock => $"Autoplay: region {n.region} opened.",
+                    _ => null,
+                };
+                if (line == null) return false;
+                Util.Log(line);
+                _purchases++;
+                _doing = null;
+                return true;
         }
-        return bought;
+    }
+
+    private bool DrivePrestige(QuoGameSystem game, IsLandLot island, PanelManager panels)
+    {
+        // No prestige panel yet: the panels are put away, then the island starts again.
+        if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL) | CloseIfOpen(panels, UI.UIOVERVIEWPANEL)) return true;
+        double price = QuoPurchase.PrestigeCost(island);
+        if (!QuoPurchase.TryPrestige(game, island)) return false;
+        Util.Log($"Autoplay: prestige {island.PrestigesCount} ({price.ToShortUnitWithUnits()}).");
+        _doing = null;
+        return true;
+    }
+
+    private bool CloseIfOpen(PanelManager panels, string name)
+    {
+        if (panels.GetUI(name) == null) return false;
+        if (!panels.IsClosing(name)) panels.Close(name, null);
+        Wait(PanelSettle);
+        return true;
+    }
+
+    private void TapOn(Transform t)
+    {
+        if (_hand == null) return;
+        _hand.Tap(ReferencePoint(t));
+        // Past the shared guard that drops a second click within 0.2 s.
+        Wait(Util.ClickGuard + 0.02f);
+    }
+
+    /// <summary>The middle of an interface object in the reference space the pointers use.</summary>
+    public static Vector2 ReferencePoint(Transform t)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        var canvas = t.gameObject.GetComponentInParent<Canvas>();
+        var mid = (c[0] + c[2]) / 2;
+        var local = canvas != null ? Vector3.Transform(mid, canvas.transform.worldToLocalMatrix) : mid;
+        return new Vector2(local.X + ViewMapping.ReferenceWidth / 2, local.Y + ViewMapping.ReferenceHeight / 2);
     }
 
     /// <summary>With a complete island, saving for the prestige wins once the best step pays back slower than the saving takes.</summary>

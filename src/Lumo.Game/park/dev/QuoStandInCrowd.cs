@@ -85,6 +85,7 @@ public class QuoStandInCrowd : Component, IQuoCustomerSystem
         // Rides built later get their stand-ins too.
         if (Time.time < _nextCheck) return;
         _nextCheck = Time.time + 1f;
+        Sweep();
         Fill(atOnce: false);
     }
 
@@ -135,6 +136,17 @@ public class QuoStandInCrowd : Component, IQuoCustomerSystem
             for (int i = 0; i < ride.cabins.Length; i++)
                 if (ride.cabins[i].view is { } v) v.entrySpeed = entry[i];
         }
+    }
+
+    private readonly List<int> _orphans = new(32);
+
+    /// <summary>Stand-ins whose ride was torn down (a prestige reset) go back; the new rides get their own.</summary>
+    private void Sweep()
+    {
+        _orphans.Clear();
+        foreach (var s in _live.Values)
+            if (s.ride != null && s.ride.fence == null) _orphans.Add(s.customerId);
+        for (int i = 0; i < _orphans.Count; i++) RecycleCustomer(_orphans[i]);
     }
 
     /// <summary>Every stand-in back (the island is going).</summary>

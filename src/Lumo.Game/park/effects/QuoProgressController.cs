@@ -1,20 +1,21 @@
 using Lumo.Engine.Rendering;
+using Lumo.Engine.UI;
 
 namespace Lumo;
 
 /// <summary>
-/// The ring over a running cabin: during the run its outer ring turns once and its disc fills, both in the
-/// colour of the run's speed.
+/// The ring over a running cabin, on its own world canvas: during the run its outer ring turns once and its
+/// disc fills clockwise, both in the colour of the run's speed.
 /// </summary>
 public class QuoProgressController : Component
 {
     public enum ColorType { Red = 0, Blue = 1, Orange = 2 }
 
     /// <summary>Turned once around during the run.</summary>
-    public QuoFillImage? progress1;
+    public Image? progress1;
 
     /// <summary>Filled clockwise during the run.</summary>
-    public QuoFillImage? progress2;
+    public Image? progress2;
 
     /// <summary>Seconds into the showing, and its length; negative length when nothing is shown.</summary>
     public float elapsed { get; private set; }

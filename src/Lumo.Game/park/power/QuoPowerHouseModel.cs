@@ -17,8 +17,8 @@ public class QuoPowerHouseModel : IQuoZoneModel
     public static int PrefabIndexOfLevel(int level)
     {
         if (level == 0) return 0;
-        var t = DataHub.Get<PowerPlantLevels>()!;
-        return QuoPlaylotModel.StageOf(t.Level, t.Modal, level);
+        var t = DataHub.Get<PowerPlantLevels>();
+        return QuoPlaylotModel.StageOf(t?.Level, t?.Modal, level);
     }
 
     int IQuoZoneModel.Level { get => level; set => level = value; }

@@ -56,14 +56,19 @@ public class QuoPlaylotModel
     public static int PrefabIndexOfLevel(int level)
     {
         if (level == 0) return 0;
-        var stages = DataHub.Get<RLevels>()!;
-        return StageOf(stages.Level, stages.Modal, level);
+        var stages = DataHub.Get<RLevels>();
+        return StageOf(stages?.Level, stages?.Modal, level);
     }
 
-    /// <summary>The first i with bounds[i] ≥ level gives modal[i]; past the last bound, modal[0].</summary>
-    internal static int StageOf(int[] bounds, int[] modal, int level)
+    /// <summary>
+    /// The first i with bounds[i] ≥ level gives modal[i]; past the last bound, modal[0]. Without a usable
+    /// stage table (a damaged install, reported at start-up) every level shows the first look.
+    /// </summary>
+    internal static int StageOf(int[]? bounds, int[]? modal, int level)
     {
-        for (int i = 0; i < bounds.Length; i++)
+        if (bounds == null || modal == null || modal.Length == 0) return 1;
+        int n = Math.Min(bounds.Length, modal.Length);
+        for (int i = 0; i < n; i++)
             if (bounds[i] >= level) return modal[i];
         return modal[0];
     }

@@ -1,4 +1,5 @@
 using Lumo;
+using System.Runtime.CompilerServices;
 using Lumo.Engine.Navigation;
 
 namespace Quorvane.UnitWalk;
@@ -26,7 +27,7 @@ public sealed class UnitWalkController : Component
     public bool hasSeeker = true;
 
     private PathAgent? _seeker;
-    private readonly UnitWalkModel _model = new();
+    private UnitWalkModel _model = new();
     private int _myJobHandle = -1;
     private bool _initialized;
     private PathResult? _calculatedPath;
@@ -40,6 +41,8 @@ public sealed class UnitWalkController : Component
     private bool _isManualPathCalculating;
     private Action<List<Vector3>>? _manualPathCalculationCallback;
     private Action<PathResult>? _onPathCalculationCompleted;
+    // Boxed so a copy shares the box (and so sees another owner); a plain reference would be remapped to the copy.
+    private StrongBox<UnitWalkController>? _stateOwner;
 
     /// <summary>The walker's slot; −1 until registered.</summary>
     public int jobHandle => _myJobHandle;
@@ -49,13 +52,43 @@ public sealed class UnitWalkController : Component
     public bool isManualPathCalculating => _isManualPathCalculating;
     public Vector3 lastPointInPath => _lastPointInPath;
 
-    private UnitWalkSystem System => _unitWalkSystem ?? throw new InvalidOperationException("The walker is not registered with a walk system.");
+    private UnitWalkSystem System
+    {
+        get
+        {
+            Own();
+            return _unitWalkSystem ?? throw new InvalidOperationException("The walker is not registered with a walk system.");
+        }
+    }
+
+    // Templates and pools copy components field by field, which would share this walker's ring, slot and
+    // agent with its copy: a copy starts over, unregistered, with state of its own.
+    private void Own()
+    {
+        if (ReferenceEquals(_stateOwner?.Value, this)) return;
+        bool copied = _stateOwner != null || _initialized;
+        _stateOwner = new(this);
+        if (!copied) return;
+        _model = new UnitWalkModel { useCurves = _model.useCurves };
+        _myJobHandle = -1;
+        _initialized = false;
+        _seeker = null;
+        _onPathCalculationCompleted = null;
+        _calculatedPath = null;
+        _unitWalkSystem = null;
+        _eventReceiver = null;
+        _visualUnit = null;
+        _pointFromName = _pointToName = "";
+        _isManualPathCalculating = false;
+        _manualPathCalculationCallback = null;
+    }
 
     /// <summary>Registers the walker (its slot is kept for life) and empties its ring.</summary>
     public void Initialize(UnitWalkSystem unitWalkSystem, Transform visualUnit, IUnitWalkEvents? eventReceiver, bool enableCurves)
     {
         ArgumentNullException.ThrowIfNull(unitWalkSystem);
         ArgumentNullException.ThrowIfNull(visualUnit);
+        Own();
         _unitWalkSystem = unitWalkSystem;
         _visualUnit = visualUnit;
         _eventReceiver = eventReceiver;
@@ -69,6 +102,9 @@ public sealed class UnitWalkController : Component
     public void ResetPathfinding()
     {
         System.SegmentRef(_myJobHandle).inUse = 0;
+        // A pooled walker is placed by its new owner right after this: a pose still computed from its old
+        // walk must not move it back.
+        System.MarkMoved(_myJobHandle);
         ResetSegments();
         if (_seeker != null)
         {

@@ -1,0 +1,34 @@
+using Lumo.Engine;
+
+namespace Lumo.Bench;
+
+/// <summary>A headless game booted into the island in a fresh data directory, and its tear-down.</summary>
+internal static class BenchIsland
+{
+    /// <summary>Boots with <paramref name="options"/> (headless, in a new directory) until the game system exists; returns the directory.</summary>
+    public static string Boot(GameOptions options, int maxFrames = 240)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Guid.NewGuid().ToString("N"));
+        AppPaths.DataDirectory = dir;
+        Application.isHeadless = true;
+        UserData.Reset();
+        ConfigSystem.Reset();
+        options.Headless = true;
+        options.DataDir = dir;
+        GameOptions.Current = options;
+        Lumo.Content.ContentRegistry.RegisterAll();
+        Lumo.Content.ContentRegistry.StartFirstScene(GameOptions.Current);
+        for (int i = 0; i < maxFrames && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
+        return dir;
+    }
+
+    public static void Teardown(string dir)
+    {
+        FrameLoop.ResetAll();
+        UserData.Reset();
+        ConfigSystem.Reset();
+        RunSummary.Clear();
+        GameOptions.Current = new GameOptions();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

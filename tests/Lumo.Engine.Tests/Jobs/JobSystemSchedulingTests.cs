@@ -1,0 +1,69 @@
+namespace Lumo.Engine.Tests.Jobs;
+
+[Collection("Engine")]
+public sealed class JobSystemSchedulingTests : IDisposable
+{
+    public void Dispose() => StaticState.ResetAll();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    public void Jobs_polled_every_frame_finish_without_the_scheduler_helping(int gapMicroseconds)
+    {
+        // The walk system only polls; a lost wake-up would leave a job unfinished for ever.
+        var sum = new int[2500];
+        Action<int> body = i => sum[i]++;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var h = JobSystem.Schedule(sum.Length, body);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            while (!h.IsCompleted)
+            {
+                Assert.True(sw.ElapsedMilliseconds < 2000, "the job was never picked up");
+                Thread.SpinWait(10);
+            }
+            h.Complete();
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency * gapMicroseconds / 1_000_000;
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until) Thread.SpinWait(10);
+        }
+        Assert.All(sum, v => Assert.Equal(200, v));
+    }
+
+    [Theory]
+    [InlineData(0, 5000, true)]
+    [InlineData(-1, 4, true)]
+    [InlineData(-1, 5000, false)]
+    public void Serial_and_tiny_jobs_run_inline_on_the_scheduling_thread(int limit, int count, bool inline)
+    {
+        JobSystem.WorkerLimit = limit;
+        int me = Environment.CurrentManagedThreadId, elsewhere = 0;
+        var h = JobSystem.Schedule(count, _ =>
+        {
+            Thread.SpinWait(200);
+            if (Environment.CurrentManagedThreadId != me) Interlocked.Increment(ref elsewhere);
+        });
+        if (inline) Assert.True(h.IsCompleted);
+        while (!h.IsCompleted) Thread.SpinWait(10);
+        h.Complete();
+        Assert.Equal(inline, elsewhere == 0);
+    }
+
+    [Fact]
+    public void A_small_job_after_a_large_one_runs_once_its_dependency_ends()
+    {
+        JobSystem.WorkerLimit = 0;
+        var order = new List<int>();
+        var a = JobSystem.Schedule(5000, _ => Thread.SpinWait(5));
+        JobSystem.WorkerLimit = -1;
+        var big = JobSystem.Schedule(5000, _ => Thread.SpinWait(20));
+        var small = JobSystem.Schedule(3, i => { lock (order) order.Add(i); }, big);
+        Assert.True(a.IsCompleted);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (!small.IsCompleted && sw.ElapsedMilliseconds < 2000) Thread.SpinWait(10);
+        Assert.True(small.IsCompleted);
+        Assert.True(big.IsCompleted);
+        small.Complete();
+        big.Complete();
+        Assert.Equal(3, order.Count);
+    }
+}
