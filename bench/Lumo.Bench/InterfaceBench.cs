@@ -15,11 +15,14 @@ internal static class InterfaceScene
 {
     public static int Texts;
 
+    public static ScriptedInputSource Input { get; private set; } = new();
+
     public static void Build()
     {
         ScriptedInputSource input = new();
-        Input.Use(input);
-        Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        Input = input;
+        Lumo.Engine.Input.Use(input);
+        Lumo.Engine.Input.SetViewport(new ViewMapping(0, 0, 540, 960));
         UiAtlases.Register();
         var pm = UIRoot.Build();
         var atlas = SpriteAtlases.Get(UiAtlases.UIAtlasPath)!;
@@ -178,4 +181,22 @@ public sealed class InterfaceRelayout : BenchCase
     }
 
     public override string Extra => $"{UISystem.drawList.count} commands";
+}
+
+/// <summary>The same interface with the mouse sweeping over its buttons and rows every frame (hit tests, enter and exit).</summary>
+public sealed class InterfaceHoverFrame : BenchCase
+{
+    public override string Name => "interface frame, mouse moving";
+    public override string Unit => "frame";
+    public override double? BudgetMs => 1.0;
+
+    public override void Setup()
+    {
+        InterfaceScene.Build();
+        // the whole script is queued here, so the measured frames only play it
+        for (int i = 0; i < Warmup + Iterations + 10; i++)
+            InterfaceScene.Input.Move(new Vector2(60 + (i * 37) % 630, 60 + (i * 53) % 1220));
+    }
+
+    public override void Run() => FrameLoop.Step(1f / 60f);
 }

@@ -123,6 +123,8 @@ public abstract class WalkJobBench : BenchCase
         _poses = new UnitWalkPose[_segments.Length];
         _body = h => new UnitWalkJob { segments = _segments, poses = _poses, time = _time }.Execute(h);
         JobSystem.WorkerLimit = Workers;
+        // LUMO_SPIN_US=3000 keeps idle workers spinning through the gap: what the workers deliver when awake.
+        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public override void Run()

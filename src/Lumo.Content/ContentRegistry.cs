@@ -17,6 +17,7 @@ public static class ContentRegistry
         Scenes.RenderTestScene.Register();
         Scenes.UIGalleryScene.Register();
         Panels.DetailInfoPanelTemplate.Register();
+        Panels.MainPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();

@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage = """
         usage: Lumo.Desktop [options]
           (no options)          play in a window (540 x 960, resizable, portrait, letterboxed)
-          --data-dir DIR        where the save file, preferences, analytics log and reminders live
+          --data-dir DIR        where the save file, preferences, reminders, the log lumo.log and the
+                                event logs live
           --headless            no window and no sound device; frame step 1/60 s, as fast as possible,
                                 the wall clock advancing with the game
           --seconds N           stop after N seconds of game time
@@ -20,7 +21,7 @@ public static class CommandLine
           --clock-offset S      shift the wall clock by S seconds (at most 300 years either way)
           --mute                no sound even where a sound device exists
           --verbose             show the developers' debug lines on the console too
-          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --msaa                4x multisampling: smooth thin parts, for a real GPU (slow under software GL)
           --record-audio FILE   write everything the mixer plays to FILE as a 16-bit stereo WAV
                                 (windowed or headless, with or without a sound device)
           --dev-coin X          set the coin balance at start
@@ -60,7 +61,7 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.Msaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;

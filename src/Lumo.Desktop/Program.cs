@@ -4,6 +4,8 @@ namespace Lumo.Desktop;
 
 public static class Program
 {
+    public const string LogFileName = "lumo.log";
+
     public static int Main(string[] args)
     {
         GameOptions o;
@@ -45,6 +47,7 @@ public static class Program
             Console.Error.WriteLine("Lumo: --screenshot needs a window; ignored with --headless");
 
         if (o.Verbose) EngineLog.ConsoleLevel = LogSeverity.Debug;
+        using var logFile = LogFile.Open(Path.Combine(AppPaths.DataDirectory, LogFileName));
         Platform.DesktopNotifications.Install();
         JsonLinesEventServices.Install(AppPaths.DataDirectory);
         GameOptions.Current = o;
@@ -52,9 +55,19 @@ public static class Program
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);
         Boot.RegisterContent();
 
-        FrameStats stats = o.Headless
-            ? HeadlessHost.Run(o, Boot.Start)
-            : WindowHost.Run(o, Boot.Start);
+        // Saves are encoded on the main thread and written by one background writer.
+        ConfigSystem.StartBackgroundWrites();
+        FrameStats stats;
+        try
+        {
+            stats = o.Headless
+                ? HeadlessHost.Run(o, Boot.Start)
+                : WindowHost.Run(o, Boot.Start);
+        }
+        finally
+        {
+            ConfigSystem.StopBackgroundWrites();
+        }
 
         if (o.Summary != null) WriteSummary(o.Summary, stats);
         return 0;

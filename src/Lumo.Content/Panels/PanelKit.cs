@@ -89,23 +89,4 @@ public static class PanelKit
         var mask = panels.m_Mask;
         mask.color = ((Color)UiColors.Mask).WithAlpha(mask.color.a);
     }
-
-    /// <summary>The toast's look: a dark pill with a white line of text in child "Text".</summary>
-    public static RectTransform Toast(Transform parent)
-    {
-        var pill = UiKit.Image(parent, "Toast", "toast", 560, 84);
-        pill.raycastTarget = false;
-        var t = UiKit.Label(pill.transform, "Text", "", 32, Color.white, width: 520, height: 60);
-        t.rectTransform.At(0.5f, 0.5f, 0, 4, 520, 60);
-        return pill.rectTransform;
-    }
-
-    /// <summary>Colours the headers of the game's panels use, one per kind of panel.</summary>
-    public static Color HeaderFor(ButtonRole role) => role switch
-    {
-        ButtonRole.Buy => UiColors.HeaderGreen,
-        ButtonRole.Offer => UiColors.HeaderOrange,
-        ButtonRole.Disabled => UiColors.Disabled,
-        _ => UiColors.HeaderBlue,
-    };
 }

@@ -7,7 +7,6 @@ namespace Lumo.Content.Panels;
 /// <summary>The small pieces every panel is made of: nodes, sprites from the interface atlas, icons and labels.</summary>
 public static class UiKit
 {
-    public static readonly Color TextLight = Color.white;
     public static readonly Color TextDark = UiColors.Ink;
     public static readonly Color TextSoft = UiColors.InkSoft;
 

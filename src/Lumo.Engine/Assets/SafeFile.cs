@@ -6,6 +6,8 @@ public static class SafeFile
     /// <summary>Called after each step of a write with the step's name; tests check what a crash there would leave.</summary>
     internal static Action<string>? StepTaken;
 
+    static SafeFile() => StaticState.Register(() => { StepTaken = default; });
+
     /// <summary>
     /// Writes to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over
     /// the target. When <paramref name="backupPath"/> is given, the previous file is kept there, and at no

@@ -29,7 +29,7 @@ public class ZoneSelector : Component
                 if (UserData.CurGuideID <= 0)
                 {
                     Beat();
-                    Util.LogDebug($"Zone selected: {zoneType} (tutorial step)");
+                    Util.Log($"Zone selected: {zoneType} (tutorial step)");
                     EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
                     return;
                 }
@@ -64,7 +64,7 @@ public class ZoneSelector : Component
     private void Open(string panel, Action<GameObject> init)
     {
         Beat();
-        Util.LogDebug(zoneType == ConstStr.ZoneType.RIDE
+        Util.Log(zoneType == ConstStr.ZoneType.RIDE
             ? $"Zone selected: {zoneType} {rideType} -> {panel}"
             : $"Zone selected: {zoneType} -> {panel}");
         // Looked up by name: a panel this build does not have yet is simply not opened.

@@ -265,6 +265,8 @@ public sealed class QuoGameSystem : Component
     public QuoCoalSystem? coalSystem;
     public QuoPowerHouseSystem? powerHouseSystem;
     public ObjectPoolManager? objectPoolManager;
+    /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
+    public IVipSystem? vipSystem;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;
@@ -350,7 +352,7 @@ public sealed class QuoGameSystem : Component
         QuoWalkableArea.Scan(this);
     }
 
-    /// <summary>How many times the walkable grid has been rescanned in this scene.</summary>
+    /// <summary>How many times the walkable grid has been scanned in this scene.</summary>
     public int pathFindingScans { get; private set; }
 
     /// <summary>A zone marker from the "STATE" pool, prepared for a zone.</summary>

@@ -90,4 +90,24 @@ public sealed class RecordAudioTests : IDisposable
         Assert.Equal(1, bad.ExitCode);
         Assert.Contains("cannot be recorded", bad.Output);
     }
+
+    [Fact]
+    public void A_recording_that_falls_behind_keeps_what_fits_and_still_closes_a_valid_file()
+    {
+        var wav = Path.Combine(_dir, "behind.wav");
+        var rec = Lumo.Desktop.Audio.MixRecorder.Create(wav, 8000);
+        // Ten seconds pushed before the first write: the four-second ring keeps its first four seconds.
+        var block = Enumerable.Range(0, 2 * 8000).Select(i => i % 2 == 0 ? 0.5f : -0.5f).ToArray();
+        for (int s = 0; s < 10; s++) rec.Push(block);
+        rec.Flush();
+        rec.Push(block);
+        rec.Dispose();
+        var (ch, rate) = WavFile.Read(wav);
+        Assert.Equal(8000, rate);
+        Assert.Equal(5 * 8000, ch[0].Length);
+        Assert.Equal(16384f / 32768f, ch[0][^1], 3);
+        Assert.Equal(-16384f / 32768f, ch[1][^1], 3);
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+    }
 }

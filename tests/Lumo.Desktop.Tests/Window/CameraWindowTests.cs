@@ -11,23 +11,10 @@ namespace Lumo.Desktop.Tests.Window;
 /// virtual display; the camera's log and the zone selection show what the game made of it.
 /// </summary>
 [Collection("Window")]
-public sealed partial class CameraWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed partial class CameraWindowTests : WindowTest
 {
     private const int W = 540, H = 960;
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-camera-" + Guid.NewGuid().ToString("N"));
-
-    public CameraWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public CameraWindowTests(VirtualDisplay display) : base(display, "camera") { }
 
     [GeneratedRegex(@"camera (drag|glide|rest) at (-?[\d.]+),(-?[\d.]+)\s*$")]
     private static partial Regex StateLine();

@@ -2,22 +2,9 @@ namespace Lumo.Desktop.Tests.Window;
 
 /// <summary>The interface gallery in a real window: a mouse click reaches a button, the open panel is a real picture.</summary>
 [Collection("Window")]
-public sealed class GalleryWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+public sealed class GalleryWindowTests : WindowTest
 {
-    private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "lumo-gallery-" + Guid.NewGuid().ToString("N"));
-
-    public GalleryWindowTests(VirtualDisplay display)
-    {
-        _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
-    }
+    public GalleryWindowTests(VirtualDisplay display) : base(display, "gallery") { }
 
     // The sample panel's "Upgrade" button: a 660 × 900 window centred in the 750 × 1334 reference space,
     // its content inset 28 from the bottom, the button 150 right of centre and 64 above the content's foot.

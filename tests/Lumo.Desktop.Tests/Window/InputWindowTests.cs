@@ -44,28 +44,27 @@ public sealed partial class InputWindowTests : WindowTest
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
         Assert.True(run.WaitForLine(l => l.Contains("First frame after", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         var timeout = TimeSpan.FromSeconds(10);
-        // The samples of the next press, from its Down to its Up.
+        // One press, from its Down to its Up. On a loaded machine a frame can outlast a press, which then
+        // falls between two frames and never arrives: the gesture is made again, and the last one seen counts.
         int pressesSeen = 0;
-        List<Sample>? TryNext(TimeSpan wait)
+        List<Sample> Press(string what, Action gesture)
         {
-            if (!run.WaitFor(o => Samples(o).Count(s => s.Phase == "Up") > pressesSeen, wait)) return null;
-            var all = Samples(run.Output);
-            var ups = Enumerable.Range(0, all.Count).Where(i => all[i].Phase == "Up").ToList();
-            int from = pressesSeen == 0 ? 0 : ups[pressesSeen - 1] + 1, to = ups[pressesSeen];
-            pressesSeen++;
-            return all.GetRange(from, to - from + 1);
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                gesture();
+                if (!run.WaitFor(o => Samples(o).Count(s => s.Phase == "Up") > pressesSeen, TimeSpan.FromSeconds(1.5))) continue;
+                Thread.Sleep(200);
+                var all = Samples(run.Output);
+                var ups = Enumerable.Range(0, all.Count).Where(i => all[i].Phase == "Up").ToList();
+                pressesSeen = ups.Count;
+                int to = ups[^1], from = ups.Count > 1 ? ups[^2] + 1 : 0;
+                return all.GetRange(from, to - from + 1);
+            }
+            throw new Xunit.Sdk.XunitException($"no release after {what}:\n{run.Output}");
         }
-        List<Sample> Next(string what) => TryNext(timeout) ?? throw new Xunit.Sdk.XunitException($"no release after {what}:\n{run.Output}");
 
-        // The 540 x 960 window is all picture: its centre is the centre of reference space. While the
-        // island loads a frame can outlast a press, which then falls between two frames: press again.
-        List<Sample>? click = null;
-        for (int attempt = 0; attempt < 10 && click == null; attempt++)
-        {
-            XTool.Click(d, window!, 270, 480);
-            click = TryNext(TimeSpan.FromSeconds(1));
-        }
-        Assert.True(click != null, "no click arrived:\n" + run.Output);
+        // The 540 x 960 window is all picture: its centre is the centre of reference space.
+        var click = Press("the click", () => XTool.Click(d, window!, 270, 480));
         Assert.Equal(("Down", "Up"), (click[0].Phase, click[^1].Phase));
         Assert.All(click.Skip(1).SkipLast(1), s => Assert.Equal("Held", s.Phase));
         Assert.All(click, s => Assert.Equal((0, "Left", true), (s.Id, s.Button, s.InView)));
@@ -73,8 +72,7 @@ public sealed partial class InputWindowTests : WindowTest
         AssertAt(click[^1], 375, 667);
 
         // A right-button drag from near the top left down to the right: y grows downwards in the window, upwards in reference space.
-        XTool.Drag(d, window!, (100, 100), (300, 400), button: 3);
-        var drag = Next("the drag");
+        var drag = Press("the drag", () => XTool.Drag(d, window!, (100, 100), (300, 400), button: 3));
         Assert.All(drag, s => Assert.Equal((0, "Right"), (s.Id, s.Button)));
         Assert.Equal("Down", drag[0].Phase);
         AssertAt(drag[0], 100 * 750f / 540, (960 - 100) * 1334f / 960);
@@ -90,11 +88,9 @@ public sealed partial class InputWindowTests : WindowTest
         // Wider than 9:16: a 540-wide picture in the middle, bars of 180 on each side.
         XTool.Resize(d, window!, 900, 960);
         Assert.True(run.WaitForLine(l => l == "input view 540x960@180,0", timeout), "the resize was not seen:\n" + run.Output);
-        XTool.Click(d, window!, 90, 480);
-        var onBar = Next("the click on the bar");
+        var onBar = Press("the click on the bar", () => XTool.Click(d, window!, 90, 480));
         Assert.All(onBar, s => Assert.False(s.InView, $"{s} on the bar counts as inside the picture"));
-        XTool.Click(d, window!, 450, 480);
-        var centre = Next("the click in the middle");
+        var centre = Press("the click in the middle", () => XTool.Click(d, window!, 450, 480));
         Assert.All(centre, s => Assert.True(s.InView));
         AssertAt(centre[0], 375, 667);
 

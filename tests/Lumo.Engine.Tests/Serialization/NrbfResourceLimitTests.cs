@@ -65,17 +65,22 @@ public class NrbfResourceLimitTests
         return ms.ToArray();
     }
 
-    public static TheoryData<string, byte[]> Streams => new()
+    // Built inside the test: streams of megabytes as theory data would be copied into every test case's name.
+    private static byte[] Stream(string name) => name switch
     {
-        { "colliding ids", CollidingIds(56_000, 1_000_000) },
-        { "a million boolean members", WideClass(1_000_000, 4) },
-        { "a member count as long as the data", CountAsLongAsTheData(4_000_000) },
+        "colliding ids" => CollidingIds(56_000, 1_000_000),
+        "a million boolean members" => WideClass(1_000_000, 4),
+        "a member count as long as the data" => CountAsLongAsTheData(4_000_000),
+        _ => throw new ArgumentException(name),
     };
 
     [Theory]
-    [MemberData(nameof(Streams))]
-    public async Task Hostile_streams_read_or_fail_quickly_in_bounded_memory(string name, byte[] bytes)
+    [InlineData("colliding ids")]
+    [InlineData("a million boolean members")]
+    [InlineData("a member count as long as the data")]
+    public async Task Hostile_streams_read_or_fail_quickly_in_bounded_memory(string name)
     {
+        var bytes = Stream(name);
         long allocated = 0;
         // A watchdog, not a timing: before the fix the colliding ids took minutes.
         var run = Task.Run(() =>

@@ -65,17 +65,19 @@ public sealed class ServerReportTests
         using var server = new LoopbackServer(answer: false);
         using var h = Boot(server.urlPre);
         var sdk = SDKManager.Instance!;
-        sdk.reportTimeout = TimeSpan.FromMilliseconds(300);
+        sdk.reportTimeout = TimeSpan.FromSeconds(2);
         sdk.StartSequence(sdk.Login());
         sdk.StartSequence(sdk.Login());
 
+        // The frames go on while both reports wait out their time-out, not after it.
         var sw = Stopwatch.StartNew();
-        h.Frames(120);
-        Assert.True(sw.Elapsed.TotalSeconds < 0.3, $"120 frames took {sw.Elapsed.TotalSeconds:F2} s while the server hung");
+        h.Frames(60);
+        Assert.True(sw.Elapsed.TotalSeconds < 1.5, $"60 frames took {sw.Elapsed.TotalSeconds:F2} s while the server hung");
+        Assert.False(h.Logged("login report"), "the report gave up before its time-out");
 
         StepUntil(h, () => h.Logged("login report"), seconds: 10);
         h.Frames(30);
-        Thread.Sleep(400);
+        Thread.Sleep(300);
         h.Frames(30);
         Assert.Single(h.Log, l => l.message.Contains("login report", StringComparison.Ordinal));
         Assert.True(server.connections >= 1);

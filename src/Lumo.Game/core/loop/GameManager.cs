@@ -116,6 +116,8 @@ public sealed class GameManager : Component
     /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
     private void StartMusic()
     {
+        // The login panel takes this over once it exists: the main panel once the tutorial is done.
+        if (UserData.CurGuideID > 0) DataHub.Get<PanelManager>()?.Show(UI.UIMAINPANEL, 1, null);
         if (SDKManager.Instance != null) StartSequence(SDKManager.Instance.Login());
         StartSequence(StartMusicWhenReady());
     }

@@ -30,8 +30,8 @@ public sealed class GameOptions
     public string? RecordAudio;
     /// <summary>Debug lines on the console as well as in the log.</summary>
     public bool Verbose;
-    /// <summary>The window without 4x multisampling.</summary>
-    public bool NoMsaa;
+    /// <summary>The window with 4x multisampling.</summary>
+    public bool Msaa;
     /// <summary>Log each pointer press, move, release, wheel notch and key in window and reference coordinates.</summary>
     public bool DevLogInput;
     /// <summary>The window's starting size in pixels (null: 540 × 960).</summary>

@@ -11,7 +11,7 @@ public static class TableCheck
 {
     private static readonly HashSet<string> Damaged = new(StringComparer.Ordinal);
 
-    static TableCheck() => Lumo.Engine.StaticState.Register(Damaged.Clear);
+    static TableCheck() => Lumo.Engine.StaticState.Register(() => { Damaged.Clear(); });
 
     /// <summary>False for a table the last check found damaged: its bounds must not judge a save.</summary>
     public static bool IsSound(string table) => !Damaged.Contains(table);

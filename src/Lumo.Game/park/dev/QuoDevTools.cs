@@ -16,7 +16,12 @@ public sealed class QuoDevTools : Component
         var o = GameOptions.Current;
         var island = game.GetCurIsLandLotData();
         if (o.DevSkipTutorial) SkipTutorial(game);
-        if (o.DevBuild is { } n) Build(game, island, n, o.DevLevel);
+        if (o.DevBuild is { } n)
+        {
+            Build(game, island, n, o.DevLevel);
+            PowerTheRides(game, island);
+            Util.Log($"--dev-build: coal mine at level {island.coalData.level}, power house at level {island.powerData.level}.");
+        }
     }
 
     /// <summary>
@@ -59,9 +64,7 @@ public sealed class QuoDevTools : Component
             // As a purchase to that level would, it reveals the ×10 and MAX choice.
             if (l >= QuoPurchase.MulitUnlockLevel && !UserData.UnlockMulitBtns) UserData.UnlockMulitBtns = true;
         }
-        PowerTheRides(game, island);
-        Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : ".") +
-            $" Coal mine at level {island.coalData.level}, power house at level {island.powerData.level}.");
+        Util.Log($"--dev-build: {count} lots built" + (level.HasValue ? $" and raised to level {level}." : "."));
     }
 
     /// <summary>

@@ -48,8 +48,13 @@ public abstract class QuoZoneController<TView, TModel>
     {
         var m = model!;
         ReportLevel(level);
-        if (m.StageOfLevel(level) == m.prefabIndex) m.Level = level;
-        else SwapView(() => m.Level = level);
+        int stage = m.StageOfLevel(level);
+        if (stage == m.prefabIndex) m.Level = level;
+        else
+        {
+            if (stage != 1) UIMainPanel.Tip(LocalizationManager.Instance.Get(1094), 0);
+            SwapView(() => m.Level = level);
+        }
         var (column, table) = Production;
         m.Capacity = TableNumber(column, level, m.Capacity, table);
         Game?.powerHouseSystem?.CaculatePowerIsEnough();
@@ -73,7 +78,6 @@ public abstract class QuoZoneController<TView, TModel>
     /// </summary>
     protected void SwapView(Action applyLevel)
     {
-        // The main panel's tip 1094 for a new stage other than 1 joins with the main panel.
         var old = view;
         if (old != null)
         {

@@ -54,7 +54,7 @@ public class QuoPlaylotController
     /// <summary>Tickets sold since start, over every ride.</summary>
     public static int ticketsSold { get; private set; }
 
-    static QuoPlaylotController() => FrameLoop.Resets += () => { cabinRuns = 0; ticketsSold = 0; };
+    static QuoPlaylotController() => StaticState.Register(() => { cabinRuns = 0; ticketsSold = 0; });
 
     public Transform? anchor => _anchor;
 
@@ -351,7 +351,7 @@ public class QuoPlaylotController
         }
         else
         {
-            // The tip 1094 on the main panel joins when the main panel exists.
+            if (v != 1) UIMainPanel.Tip(LocalizationManager.Instance.Get(1094), 0);
             DestroyRetired();
             var old = view!;
             m.Init(level, m.rideType);
@@ -433,6 +433,7 @@ public class QuoPlaylotController
     {
         var m = model!;
         if (center != null) Game.cameraMove?.MoveTween(center, 0.2f, true);
+        UIMainPanel.Tip(LocalizationManager.Instance.Get((int)m.rideType), 1);
         var island = Game.GetCurIsLandLotData();
         SetUnlockPointers(island, m);
         yield return Wait.Seconds(0.5f);
