@@ -43,6 +43,7 @@ public sealed class QuoAutoPlayer : Component
     private int _levelBefore;
     private double _priceBefore;
     private QuoPurchase.Lot? _lotBefore;
+    private bool _reopened;
     private QuoAutoPlayHand? _hand;
 
     protected override void Start()
@@ -97,6 +98,7 @@ public sealed class QuoAutoPlayer : Component
             }
             _doing = _todo.Dequeue();
             _phase = 0;
+            _reopened = false;
         }
         if (!Drive(game, island, _doing.Value))
         {
@@ -244,7 +246,9 @@ public sealed class QuoAutoPlayer : Component
                 };
                 if (row.state != want || row.model != n.model)
                 {
-                    // Opened before the change it shows: open it afresh.
+                    // Opened before the change it shows: open it afresh, once.
+                    if (_reopened) return false;
+                    _reopened = true;
                     panels.Close(UI.UIOVERVIEWPANEL, null);
                     Wait(PanelSettle);
                     return true;
