@@ -43,7 +43,7 @@ public sealed class QuoAutoPlayer : Component
     private int _levelBefore;
     private double _priceBefore;
     private QuoPurchase.Lot? _lotBefore;
-    private bool _reopened;
+    private bool _reopened, _tappedOpen;
     private QuoAutoPlayHand? _hand;
 
     protected override void Start()
@@ -99,6 +99,7 @@ public sealed class QuoAutoPlayer : Component
             _doing = _todo.Dequeue();
             _phase = 0;
             _reopened = false;
+            _tappedOpen = false;
         }
         if (!Drive(game, island, _doing.Value))
         {
@@ -225,8 +226,15 @@ public sealed class QuoAutoPlayer : Component
                 if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL)) return true;
                 if (overview == null || panels.IsClosing(UI.UIOVERVIEWPANEL))
                 {
-                    // As a tap on the office opens it.
-                    panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
+                    // The main screen's button, as a player would; without it (or when a tap on it did not
+                    // open the panel) as a tap on the office does.
+                    var button = panels.GetUI(UI.UIMAINPANEL)?.GetComponent<UIMainPanel>()?.btnOverview;
+                    if (!_tappedOpen && button != null && button.activeInHierarchy && !panels.IsClosing(UI.UIOVERVIEWPANEL))
+                    {
+                        _tappedOpen = true;
+                        TapOn(button.transform);
+                    }
+                    else panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
                     Wait(PanelSettle);
                     return true;
                 }
