@@ -278,6 +278,9 @@ public sealed class QuoGameSystem : Component
     public QuoCollectMoneyController? collectMoney;
     /// <summary>Who owns the visitors: fake riders come from it, riders let off return under it.</summary>
     public IQuoCustomerSystem? customerSystem;
+    /// <summary>The park's visitors and the ferry that brings and takes them.</summary>
+    public QuoCustomerSystem? visitors;
+    public QuoLybrowSystem? lybrowSystem;
 
     /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
     public void Init()
@@ -295,6 +298,8 @@ public sealed class QuoGameSystem : Component
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
+        visitors?.Init();
+        lybrowSystem?.Init();
         powerHouseSystem?.CaculatePowerIsEnough();
         var controller = islandSystem?.curIsland;
         if (controller != null)
@@ -307,6 +312,8 @@ public sealed class QuoGameSystem : Component
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
         playlotSystem?.DeInit();
+        lybrowSystem?.DeInit();
+        visitors?.DeInit();
         hudMoney?.DeInit();
         hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();
