@@ -251,6 +251,8 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
 
     public void OnPathCompleted()
     {
+        // A late completion of a walk already stopped (or a seat taken) is not an arrival.
+        if (!isWalking) return;
         isWalking = false;
         Wait();
         if (isFindingPath) return;

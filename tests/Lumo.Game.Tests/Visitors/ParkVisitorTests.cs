@@ -32,4 +32,18 @@ public sealed class ParkVisitorTests
         h.Seconds(60, 1f / 30f);
         Assert.Equal(boats, h.GameSystem.lybrowSystem.boatsArrived);
     }
+
+    [Fact]
+    public void A_returning_players_rides_start_with_a_full_load_boarding_at_once()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 6, DevLevel = 20 }).BootToIsland();
+        h.Seconds(2);
+        h.Restart(new GameOptions()).BootToIsland();
+        h.Frames(2);
+        var rides = h.GameSystem.playlotSystem!.playlots.Values.Where(r => r.cabins != null).ToList();
+        Assert.Equal(6, rides.Count);
+        int seats = rides.Sum(r => r.cabins!.Sum(c => c.model.seatValidNum));
+        Assert.True(h.GameSystem.visitors!.visitorsInPark >= seats);
+        Assert.All(rides, r => Assert.Contains(r.cabins!, c => c.isPlaying && c.customers.Count == c.model.seatValidNum));
+    }
 }
