@@ -205,6 +205,8 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         isFindingPath = false;
         if (destinationPos is PositionType.PLAYLOT_ENTRY or PositionType.LYBROW_SET_ON_ENTRY)
             AddRandomnessToPath(path, QuoShuffle.random.Next(1, 6), _orig);
+        // A new path replaces whatever was still being walked: the ring must not fill up with old legs.
+        view.walkController?.ForceStopWalk();
         view.walkController?.MoveWithPath(path);
     }
 
