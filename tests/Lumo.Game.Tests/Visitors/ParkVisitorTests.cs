@@ -46,4 +46,57 @@ public sealed class ParkVisitorTests
         Assert.True(h.GameSystem.visitors!.visitorsInPark >= seats);
         Assert.All(rides, r => Assert.Contains(r.cabins!, c => c.isPlaying && c.customers.Count == c.model.seatValidNum));
     }
+
+    private static QuoCustomerController Leaver(GameHarness h)
+    {
+        var c = h.GameSystem.visitors!.CreateCustomer();
+        c.destinationPos = QuoCustomerController.PositionType.LYBROW_SET_ON_QUEUE;
+        h.GameSystem.lybrowSystem!.ArrangeCustomerLeave(c);
+        return c;
+    }
+
+    [Theory]
+    [InlineData(9, false, false)]
+    [InlineData(10, false, true)]
+    [InlineData(14, false, true)]
+    [InlineData(12, true, false)]
+    public void The_pick_up_boat_comes_for_ten_ready_at_the_head_and_takes_them_all(int waiting, bool headStillWalking, bool comes)
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var ferry = h.GameSystem.lybrowSystem!;
+        var people = h.GameSystem.visitors!;
+        var queue = Enumerable.Range(0, waiting).Select(_ => Leaver(h)).ToList();
+        if (headStillWalking) queue[0].StartWalk();
+        ferry.CheckLeave();
+        Assert.Equal(comes, ferry.lybrowForSetOn != null);
+        if (!comes) return;
+        int home = people.visitorsHome;
+        h.RunUntil(() => ferry.lybrowForSetOn == null, 60 * 30);
+        Assert.Equal(waiting, people.visitorsHome - home);
+        Assert.All(queue, c => Assert.Null(people.CustomerAtIndex(c.customerId)));
+        Assert.DoesNotContain(ferry.fence.customers, c => queue.Contains(c));
+    }
+
+    [Fact]
+    public void A_second_ad_boat_waits_for_the_first_and_all_three_slots_can_be_out_at_once()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var ferry = h.GameSystem.lybrowSystem!;
+        Assert.NotNull(ferry.lybrowForSetOff);
+        ferry.numAd = 25;
+        ferry.CreateSetOffLybrowOfAd();
+        var first = ferry.lybrowForSetOffAd;
+        ferry.CreateSetOffLybrowOfAd();
+        Assert.Same(first, ferry.lybrowForSetOffAd);
+        for (int i = 0; i < 10; i++) Leaver(h);
+        ferry.CheckLeave();
+        Assert.NotNull(ferry.lybrowForSetOn);
+        Assert.NotNull(ferry.lybrowForSetOff);
+        int arrived = ferry.boatsArrived, created = h.GameSystem.visitors!.visitorsCreated;
+        h.RunUntil(() => ferry.lybrowForSetOffAd != first || ferry.boatsArrived > arrived, 60 * 60);
+        // The waiting request is served as soon as the first ad boat is recycled: a full second load.
+        h.RunUntil(() => h.GameSystem.visitors.visitorsCreated >= created + 25, 60 * 60);
+        Assert.NotNull(ferry.lybrowForSetOffAd);
+        Assert.Equal(created + 25, h.GameSystem.visitors.visitorsCreated);
+    }
 }
