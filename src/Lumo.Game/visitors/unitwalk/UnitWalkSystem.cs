@@ -78,7 +78,17 @@ public sealed class UnitWalkSystem
     /// <summary>The main thread moved this walker's object itself: poses computed before now are stale.</summary>
     internal void MarkMoved(int handle) => _moves[handle]++;
 
-    public void AddUnitActive(UnitWalkController unit) => _activeUnits.Add(unit);
+    /// <summary>
+    /// Joins the active walkers once. A walker stopped and started again before the next step (a stop, then a
+    /// new path in the same frame) stays active: its queued removal is dropped, and it is never listed twice,
+    /// which would complete its path twice.
+    /// </summary>
+    public void AddUnitActive(UnitWalkController unit)
+    {
+        for (int i = _unitsToRemove.Count - 1; i >= 0; i--)
+            if (_unitsToRemove[i] == unit) _unitsToRemove.RemoveAt(i);
+        if (!_activeUnits.Contains(unit)) _activeUnits.Add(unit);
+    }
 
     /// <summary>Queues the removal for the end of the next <see cref="ProcessEvents"/>; nothing when the unit is not active.</summary>
     public void RemoveUnitActive(UnitWalkController unit)
