@@ -50,7 +50,7 @@ public static class AudioSystem
     }
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool oneShot, float startTime,
-        float volumeScale = 1f, Vector3? point = null)
+        float volumeScale = 1f, Vector3? point = null, AudioVoice? reuse = null)
     {
         Install();
         AudioVoice v;
@@ -58,7 +58,12 @@ public static class AudioSystem
         if (oneShot && SpareOneShots.Count > 0)
         {
             v = SpareOneShots.Pop();
-            v.Reuse(clip, source);
+            v.Reuse(clip, source, true);
+        }
+        else if (!oneShot && reuse is { finished: true, oneShot: false })
+        {
+            v = reuse;
+            v.Reuse(clip, source, false);
         }
         else v = new AudioVoice(clip, source, oneShot);
         v.time = Math.Clamp(startTime, 0f, clip.length);

@@ -16,14 +16,15 @@ public sealed class AudioVoice
     }
 
     /// <summary>
-    /// A finished one-shot taken up again for a new clip, as if new: nobody outside the audio system holds
-    /// a one-shot, and a back end tells an old use from a new one by its own records.
+    /// A finished voice taken up again for a new clip, as if new: only its owner reuses it (the audio system
+    /// for one-shots, which nobody else holds; a source for its own main voice), and a back end tells an old
+    /// use from a new one by its own records.
     /// </summary>
-    internal void Reuse(AudioClip clip, AudioSource? source)
+    internal void Reuse(AudioClip clip, AudioSource? source, bool oneShot)
     {
         this.clip = clip;
         this.source = source;
-        oneShot = true;
+        this.oneShot = oneShot;
         loop = false;
         time = 0f;
         pitch = 1f;
