@@ -19,6 +19,7 @@ public static class ContentRegistry
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
         Panels.LoginPanelTemplate.Register();
+        Panels.PrestigePanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
