@@ -20,6 +20,7 @@ public static class ContentRegistry
         Panels.MainPanelTemplate.Register();
         Panels.LoginPanelTemplate.Register();
         Panels.PrestigePanelTemplate.Register();
+        Panels.MapPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
