@@ -21,6 +21,7 @@ public static class ContentRegistry
         Panels.LoginPanelTemplate.Register();
         Panels.PrestigePanelTemplate.Register();
         Panels.MapPanelTemplate.Register();
+        Panels.DramaPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
