@@ -19,6 +19,9 @@ public static class ContentRegistry
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
         Panels.LoginPanelTemplate.Register();
+        Panels.PrestigePanelTemplate.Register();
+        Panels.MapPanelTemplate.Register();
+        Panels.DramaPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
