@@ -20,6 +20,9 @@ public static class ContentRegistry
         Panels.MainPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Panels.CollectPanelTemplate.Register();
+        Panels.BoostPanelTemplate.Register();
+        Panels.ADBoostPanelTemplate.Register();
+        Panels.WatchADPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

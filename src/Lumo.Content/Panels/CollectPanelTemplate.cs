@@ -13,10 +13,10 @@ public static class CollectPanelTemplate
 
     public static RectTransform Build()
     {
-        var p = PanelKit.Window(UICollectPanel.Name, GameText(1200, "Welcome back!"), Width, Height, UiColors.HeaderGreen, closable: false);
+        var p = PanelKit.Window(UICollectPanel.Name, RewardTexts.Get(1200, "Welcome back!"), Width, Height, UiColors.HeaderGreen, closable: false);
         var panel = p.Root.gameObject.AddComponent<UICollectPanel>();
         var c = p.Content;
-        var away = UiKit.Label(c, "lblAway", GameText(1201, "Your park kept earning while you were away"), 28, UiColors.InkSoft, width: 540, height: 44);
+        var away = UiKit.Label(c, "lblAway", RewardTexts.Get(1201, "Your park kept earning while you were away"), 28, UiColors.InkSoft, width: 540, height: 44);
         away.rectTransform.At(0.5f, 1, 0, -26, 540, 44);
         var time = UiKit.Label(c, "txtOffTime", "", 32, UiColors.Ink, width: 400, height: 48);
         time.rectTransform.At(0.5f, 1, 0, -74, 400, 48);
@@ -30,15 +30,12 @@ public static class CollectPanelTemplate
         gain.rectTransform.At(0.5f, 0.5f, 50, 0, 300, 80);
         panel.txtGain = gain;
 
-        var collect = ButtonKit.Thick(c, "btn1", ButtonRole.Info, GameText(1202, "Collect"), 250, 100);
+        var collect = ButtonKit.Thick(c, "btn1", ButtonRole.Info, RewardTexts.Get(1202, "Collect"), 250, 100);
         collect.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, -135, 70, 250, 100);
         panel.btn1 = collect.gameObject;
-        var twice = ButtonKit.Thick(c, "btn2", ButtonRole.Offer, GameText(1011, "Collect x2"), 250, 100, icon: "film");
+        var twice = ButtonKit.Thick(c, "btn2", ButtonRole.Offer, RewardTexts.Get(1011, "Collect x2"), 250, 100, icon: "film");
         twice.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, 135, 70, 250, 100);
         panel.btn2 = twice.gameObject;
         return p.Root;
     }
-
-    private static string GameText(int id, string fallback) =>
-        LocalizationManager.Instance.StringDict.TryGetValue(id, out var s) ? s : fallback;
 }

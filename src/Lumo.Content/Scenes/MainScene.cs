@@ -81,6 +81,9 @@ public static class MainScene
         Resources.Load<GameObject>(UI.UIDETAILINFOPANEL);
         Resources.Load<GameObject>(UI.UIOVERVIEWPANEL);
         Resources.Load<GameObject>(UI.UICOLLECTPANEL);
+        Resources.Load<GameObject>(UI.UIBOOSTPANEL);
+        Resources.Load<GameObject>(UI.UIADBOOSTPANEL);
+        Resources.Load<GameObject>(UI.UIWATCHADPANEL);
 
         var crowd = Child<QuoStandInCrowd>(system, "StandIns");
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);

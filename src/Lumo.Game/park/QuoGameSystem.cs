@@ -49,6 +49,8 @@ public sealed class QuoGameSystem : Component
         // A returning player's park: the time away is offered at once. A new player's tutorial comes first.
         if (UserData.CurGuideID > 0) GetOfflineCoin();
         EventCenter.AddListener(EventID.TICKS, OnTick);
+        RunSummary.AddField("offlineOffered", () => UICollectPanel.offlineOffered);
+        RunSummary.AddField("offlineCollected", () => UICollectPanel.offlineCollected);
     }
 
     protected override void OnDestroy()
@@ -315,6 +317,8 @@ public sealed class QuoGameSystem : Component
     public ObjectPoolManager? objectPoolManager;
     /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
     public IVipSystem? vipSystem;
+    /// <summary>The ferry that brings the extra visitors of a watched offer, once the ferries exist.</summary>
+    public IAdFerry? adFerry;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;
