@@ -23,6 +23,8 @@ public static class ContentRegistry
         Panels.BoostPanelTemplate.Register();
         Panels.ADBoostPanelTemplate.Register();
         Panels.WatchADPanelTemplate.Register();
+        Panels.VIPAdPanelTemplate.Register();
+        Panels.VipFigureTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

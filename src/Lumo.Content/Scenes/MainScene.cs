@@ -31,6 +31,8 @@ public static class MainScene
         game.powerHouseSystem = Child<QuoPowerHouseSystem>(system, "PowerHouseSystem");
         game.playlotSystem = Child<QuoPlaylotSystem>(system, "PlaylotSystem");
         game.objectPoolManager = Child<ObjectPoolManager>(system, "ObjectPoolManager");
+        var vips = Child<QuoVIPSystem>(system, "VIPSystem");
+        game.vipSystem = vips;
         // The zoom first, so the pan finds it and keeps to its distance from the ground from the start.
         var zoom = cameraGo.AddComponent<QuoCameraZoomController>();
         zoom.Camera = camera;
@@ -84,6 +86,7 @@ public static class MainScene
         Resources.Load<GameObject>(UI.UIBOOSTPANEL);
         Resources.Load<GameObject>(UI.UIADBOOSTPANEL);
         Resources.Load<GameObject>(UI.UIWATCHADPANEL);
+        Resources.Load<GameObject>(UI.UIVIPADPANEL);
 
         var crowd = Child<QuoStandInCrowd>(system, "StandIns");
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);

@@ -356,6 +356,7 @@ public sealed class QuoGameSystem : Component
     /// <summary>Tears the island down and resets its record for a prestige reset; <see cref="Init"/> follows.</summary>
     public void DeInit()
     {
+        (vipSystem as QuoVIPSystem)?.DeInit();
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
         playlotSystem?.DeInit();

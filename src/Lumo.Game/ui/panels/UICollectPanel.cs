@@ -96,7 +96,7 @@ public sealed class UICollectPanel : Component
     }
 
     /// <summary>A point in front of the camera behind a spot of the interface, where the coins start.</summary>
-    private static Vector3 WorldPointOf(RectTransform rt)
+    public static Vector3 WorldPointOf(RectTransform rt)
     {
         var cam = Camera.main;
         if (cam == null) return Vector3.Zero;
