@@ -16,7 +16,7 @@ public static class CollectPanelTemplate
         var p = PanelKit.Window(UICollectPanel.Name, RewardTexts.Get(1200, "Welcome back!"), Width, Height, UiColors.HeaderGreen, closable: false);
         var panel = p.Root.gameObject.AddComponent<UICollectPanel>();
         var c = p.Content;
-        var away = UiKit.Label(c, "lblAway", RewardTexts.Get(1201, "Your park kept earning while you were away"), 28, UiColors.InkSoft, width: 540, height: 44);
+        var away = UiKit.Label(c, "lblAway", RewardTexts.Get(1201, "Your park earned while you were away"), 28, UiColors.InkSoft, width: 540, height: 44);
         away.rectTransform.At(0.5f, 1, 0, -26, 540, 44);
         var time = UiKit.Label(c, "txtOffTime", "", 32, UiColors.Ink, width: 400, height: 48);
         time.rectTransform.At(0.5f, 1, 0, -74, 400, 48);

@@ -68,7 +68,7 @@ public sealed class AdVideoOverlay : Component
         Place(funnel.rectTransform, new Vector2(85, 66), new Vector2(34, 40));
 
         o.title = Label(root.transform, "Title", "Lumo Park", 72, new Vector2(375, 1120), new Vector2(700, 100));
-        Label(root.transform, "Slogan", "Rides, lights and happy visitors. Come and play!", 30, new Vector2(375, 1040), new Vector2(700, 60));
+        Label(root.transform, "Slogan", "Rides, lights and happy faces!", 30, new Vector2(375, 1040), new Vector2(700, 60));
         var pill = Solid(root.transform, "Timer", new Color(0, 0, 0, 0.45f));
         pill.cornerRadius = 30;
         Place(pill.rectTransform, new Vector2(210, 1270), new Vector2(360, 60));

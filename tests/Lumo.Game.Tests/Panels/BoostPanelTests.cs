@@ -49,6 +49,7 @@ public sealed class BoostPanelTests
         Assert.Equal(total != null, p.Find(B, "page2").gameObject.activeInHierarchy);
         if (total == null) return;
         Assert.Equal(total, p.Label(B, "page2/row0/txt1").text);
+        if (total == "8X") p.Picture("boost");
         // Counted down every second; a boost that ends leaves the total.
         long elapsed = Util.GetTime() - now;
         Assert.Equal(Util.ForMatTime(earliest - elapsed), p.Label(B, "page2/row0/txt3").text);

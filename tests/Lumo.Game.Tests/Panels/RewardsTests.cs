@@ -39,7 +39,9 @@ public sealed class RewardsTests
     private static void WatchToTheEnd(ParkPanels p)
     {
         Assert.NotNull(Network.overlay);
-        p.h.Seconds(6.2);
+        p.h.Seconds(3);
+        p.Picture("video");
+        p.h.Seconds(3.2);
         Assert.True(Network.overlay!.rewarded);
         p.Tap(Network.overlay.btnClose.transform);
         p.h.Seconds(0.6);
@@ -60,6 +62,7 @@ public sealed class RewardsTests
         Assert.Equal(gain, panel.gainCoin, 6);
         Assert.Equal(Util.ForMatTime(3600L), p.Label(C, "txtOffTime").text);
         Assert.Equal(0, p.h.GameSystem.offlineGain);
+        p.Picture("collect");
 
         double got = Gained(p, () =>
         {

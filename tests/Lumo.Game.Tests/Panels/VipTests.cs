@@ -51,8 +51,11 @@ public sealed class VipTests
             Assert.InRange(at.X, 90, 660);
             Assert.InRange(at.Y, 660, 1040);
         }
+        p.Picture("vip");
         p.TapAt(OnScreen(vip));
         Assert.NotNull(p.Panel(V));
+        p.h.Seconds(0.5);
+        p.Picture("vip-offer");
         Assert.Null(Vips(p).vip);
     }
 
