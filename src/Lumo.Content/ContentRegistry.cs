@@ -23,6 +23,12 @@ public static class ContentRegistry
         Panels.MapPanelTemplate.Register();
         Panels.DramaPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
+        Panels.CollectPanelTemplate.Register();
+        Panels.BoostPanelTemplate.Register();
+        Panels.ADBoostPanelTemplate.Register();
+        Panels.WatchADPanelTemplate.Register();
+        Panels.VIPAdPanelTemplate.Register();
+        Panels.VipFigureTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

@@ -53,6 +53,8 @@ public sealed class QuoGameSystem : Component
             GetOfflineCoin();
         }
         EventCenter.AddListener(EventID.TICKS, OnTick);
+        RunSummary.AddField("offlineOffered", () => UICollectPanel.offlineOffered);
+        RunSummary.AddField("offlineCollected", () => UICollectPanel.offlineCollected);
     }
 
     protected override void OnDestroy()
@@ -93,6 +95,8 @@ public sealed class QuoGameSystem : Component
     {
         GetCurIsLandLotData().leaveTime = Util.GetTime();
         CalcCoin();
+        // Earnings kept while they could not be shown (the tutorial, another collect panel closing).
+        if (offlineGain > 0) OfferOffline();
     }
 
     /// <summary>Adds one second of income; nothing before the tutorial has been completed.</summary>
@@ -149,9 +153,54 @@ public sealed class QuoGameSystem : Component
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
         // Stamped now, so the same absence is never counted twice (the next tick would stamp it anyway).
         record.leaveTime = now;
+        KeepOffline(gain, off);
+        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+        OfferOffline();
+    }
+
+    private UICollectPanel? OpenCollectPanel =>
+        DataHub.Get<PanelManager>()?.GetUI(UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } p ? p : null;
+
+    /// <summary>Earnings of time away not paid yet: kept here or on the open collect panel.</summary>
+    public double unpaidOfflineGain => offlineGain + (OpenCollectPanel?.gainCoin ?? 0);
+
+    public long unpaidOfflineSeconds => offlineSeconds + (OpenCollectPanel?.offSeconds ?? 0);
+
+    /// <summary>Keeps earnings of time away until the collect panel can offer them.</summary>
+    public void KeepOffline(double gain, long off)
+    {
         offlineGain += gain;
         offlineSeconds += off;
-        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+    }
+
+    /// <summary>
+    /// Shows the kept earnings on the collect panel, which then owns them; nothing while the tutorial runs or
+    /// the panel cannot be shown. A panel already open takes the new absence on top of its own.
+    /// </summary>
+    public void OfferOffline()
+    {
+        if (offlineGain <= 0 || UserData.CurGuideID <= 0) return;
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null) return;
+        double gain = offlineGain;
+        long off = offlineSeconds;
+        if (panels.GetUI(UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } open && !panels.IsClosing(UI.UICOLLECTPANEL))
+        {
+            offlineGain = 0;
+            offlineSeconds = 0;
+            UICollectPanel.offlineOffered -= open.gainCoin;
+            open.SetData(open.offSeconds + off, open.gainCoin + gain);
+            return;
+        }
+        if (panels.GetUI(UI.UICOLLECTPANEL) != null) return;
+        panels.Show(UI.UICOLLECTPANEL, 2, go =>
+        {
+            var panel = go.GetComponent<UICollectPanel>();
+            if (panel == null) return;
+            offlineGain = 0;
+            offlineSeconds = 0;
+            panel.SetData(off, gain);
+        });
     }
 
     /// <summary>
@@ -179,7 +228,8 @@ public sealed class QuoGameSystem : Component
         if (UserData.CurGuideID < 1) return;
         Notifications.Service.CancelAll();
         if (pause) ScheduleReminders();
-        else GetOfflineCoin();
+        // Back from a video asked for less than two minutes ago: that is the ad, not time away.
+        else if (Util.GetTime() - CustomAdEventListener.showTime > AdResumeWindow) GetOfflineCoin();
     }
 
     private void ScheduleReminders()
@@ -271,6 +321,8 @@ public sealed class QuoGameSystem : Component
     public ObjectPoolManager? objectPoolManager;
     /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
     public IVipSystem? vipSystem;
+    /// <summary>The ferry that brings the extra visitors of a watched offer, once the ferries exist.</summary>
+    public IAdFerry? adFerry;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;
@@ -345,6 +397,7 @@ public sealed class QuoGameSystem : Component
     /// <summary>Tears the island down and resets its record for a prestige reset; <see cref="Init"/> follows.</summary>
     public void DeInit()
     {
+        (vipSystem as QuoVIPSystem)?.DeInit();
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
         lybrowSystem?.DeInit();

@@ -13,7 +13,7 @@ public sealed class OverviewPanelTests
     {
         public int shown;
         public bool IsReady => true;
-        public void Show(Action<int> callback)
+        public void Show(Action<int> callback, string? panel = null)
         {
             shown++;
             callback(EventID.WATCHAD_SUCCESS);
@@ -80,7 +80,7 @@ public sealed class OverviewPanelTests
     [Fact]
     public void A_fresh_region_shows_its_price_and_time_and_paying_starts_the_full_count_down()
     {
-        using var p = new ParkPanels(new GameOptions { DevBuild = 5, DevCoin = 1e7 });
+        using var p = new ParkPanels(new GameOptions { DevBuild = 5, DevCoin = 1e7 }, RewardsTests.NeverFill);
         p.OpenOverview(0);
         var row = Last(p);
         Assert.Equal(OverviewBuildRow.State.Unlock, row.state);

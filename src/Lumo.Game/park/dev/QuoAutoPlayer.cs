@@ -72,6 +72,9 @@ public sealed class QuoAutoPlayer : Component
         var game = QuoGameSystem.Instance;
         if (game == null || UserData.CurGuideID >= 1) return;
         QuoDevTools.SkipTutorial(game);
+        // The tutorial's end brings the main screen; skipped, it must come here.
+        var panels = DataHub.Get<PanelManager>();
+        if (panels != null && panels.GetUI(UI.UIMAINPANEL) == null) panels.Show(UI.UIMAINPANEL, 1, null);
         Util.Log("Autoplay: the tutorial was skipped.");
     }
 
@@ -88,6 +91,7 @@ public sealed class QuoAutoPlayer : Component
         var game = QuoGameSystem.Instance;
         if (game == null) return;
         var island = game.GetCurIsLandLotData();
+        if (DriveRewards(game)) return;
         if (_doing == null)
         {
             if (!_deciding) return;
@@ -299,6 +303,81 @@ public sealed class QuoAutoPlayer : Component
         Util.Log($"Autoplay: prestige {island.PrestigesCount} ({price.ToShortUnitWithUnits()}).");
         _doing = null;
         return true;
+    }
+
+    /// <summary>
+    /// The player's side of the rewards, between purchases: watch a video to its end and close it, collect the
+    /// time away (twice when a video is there), take the main panel's timed offers and tap the VIP.
+    /// </summary>
+    private bool DriveRewards(QuoGameSystem game)
+    {
+        if (CustomAdEventListener.network is SimulatedAdNetwork { overlay: { } video })
+        {
+            if (video.rewarded && video.btnClose.activeInHierarchy)
+            {
+                Util.Log("Autoplay: the video's reward is in; closing it.");
+                TapOn(video.btnClose.transform);
+            }
+            return true;
+        }
+        if (_doing != null) return false;
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null) return false;
+        bool ready = CustomAdEventListener.IsReady;
+        if (Front(panels, UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } collect)
+        {
+            Util.Log("Autoplay: collecting " + collect.gainCoin.ToShortUnitWithUnits() + (ready ? " twice with a video." : "."));
+            TapOn((ready ? collect.btn2 : collect.btn1).transform);
+            return true;
+        }
+        if (Front(panels, UI.UIWATCHADPANEL)?.GetComponent<UIWatchADPanel>() is { } offer)
+        {
+            TapOn((ready ? offer.btn2 : offer.btn1).transform);
+            return true;
+        }
+        if (Front(panels, UI.UIVIPADPANEL)?.GetComponent<UIVIPAdPanel>() is { } vipOffer)
+        {
+            TapOn((ready ? vipOffer.btn2 : vipOffer.btn1).transform);
+            return true;
+        }
+        // The optional offers wait until nothing is left to buy or open.
+        if (!ready || _deciding) return false;
+        bool vipThere = game.vipSystem is QuoVIPSystem { vip: { } v } && v.tweener != null && VipPoint(v) != null;
+        if (panels.mainPanel is UIMainPanel main)
+        {
+            var btn = main.btnAD1.activeInHierarchy ? main.btnAD1 : main.btnAD2.activeInHierarchy ? main.btnAD2 : null;
+            // The offers and the VIP sit under the park's panels: put those away first.
+            if ((btn != null || vipThere) && (CloseIfOpen(panels, UI.UIDETAILINFOPANEL) | CloseIfOpen(panels, UI.UIOVERVIEWPANEL)))
+                return true;
+            if (btn != null)
+            {
+                Util.Log("Autoplay: taking the " + (btn == main.btnAD1 ? "extra visitors" : "overload") + " offer.");
+                TapOn(btn.transform);
+                return true;
+            }
+        }
+        if (game.vipSystem is QuoVIPSystem { vip: { } vip } && vip.tweener != null && VipPoint(vip) is { } at)
+        {
+            Util.Log("Autoplay: tapping the VIP.");
+            _hand?.Tap(at);
+            Wait(Util.ClickGuard + 0.02f);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The panel if it is open and not on its way out.</summary>
+    private static GameObject? Front(PanelManager panels, string name) =>
+        panels.IsClosing(name) ? null : panels.GetUI(name);
+
+    /// <summary>Where the VIP is in reference space, when it is well inside the view (it floats on a world canvas).</summary>
+    private static Vector2? VipPoint(QuoVIPController vip)
+    {
+        var cam = Lumo.Engine.Rendering.Camera.main;
+        if (cam == null || Lumo.Engine.Rendering.Screen.width <= 0 || Lumo.Engine.Rendering.Screen.height <= 0) return null;
+        var s = cam.WorldToScreenPoint(vip.transform.position);
+        var p = new Vector2(s.X * ViewMapping.ReferenceWidth / Lumo.Engine.Rendering.Screen.width, s.Y * ViewMapping.ReferenceHeight / Lumo.Engine.Rendering.Screen.height);
+        return p.X > 60 && p.X < ViewMapping.ReferenceWidth - 60 && p.Y > 60 && p.Y < ViewMapping.ReferenceHeight - 60 ? p : null;
     }
 
     private bool CloseIfOpen(PanelManager panels, string name)

@@ -359,7 +359,7 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
                 Util.ObjUnEnable(row.btnAd, true);
             }
             UserData.SaveData();
-        });
+        }, Name);
     }
 
     /// <summary>An ad button that follows whether a video can be shown, checked once a second while it cannot.</summary>
