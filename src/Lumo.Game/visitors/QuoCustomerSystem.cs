@@ -74,6 +74,19 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
 
     public int fakeCount { get; private set; }
 
+    /// <summary>A visitor whose errand has not moved on for this long is stuck.</summary>
+    public const double StuckSeconds = 600;
+
+    /// <summary>Visitors (fake riders left out) whose errand has not moved on for <see cref="StuckSeconds"/>.</summary>
+    public int StuckCount()
+    {
+        int n = 0;
+        double now = Time.timeAsDouble;
+        foreach (var c in customers.Values)
+            if (!c.isFake && now - c.lastProgressAt > StuckSeconds) n++;
+        return n;
+    }
+
     /// <summary>Visitors in the park now, fake riders left out.</summary>
     public int visitorsInPark => customers.Count - fakeCount;
 
