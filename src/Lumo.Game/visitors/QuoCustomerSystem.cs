@@ -130,8 +130,18 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     /// <summary>Extra visitors put ashore at the first frame (the developer option), spread over the deck.</summary>
     public int extraAtStart;
 
+    /// <summary>Visitors found out of their queue and sent on (see <see cref="QuoCustomerController.RecoverIfLost"/>).</summary>
+    public int visitorsRecovered;
+    private double _nextSweep;
+
     protected override void Update()
     {
+        if (Time.timeAsDouble >= _nextSweep)
+        {
+            _nextSweep = Time.timeAsDouble + 1;
+            foreach (var c in customers.Values)
+                if (c.RecoverIfLost(transform)) visitorsRecovered++;
+        }
         if (extraAtStart <= 0) return;
         var landing = QuoGameSystem.Instance?.lybrowSystem?.landingPoint ?? Vector3.Zero;
         for (int i = 0; i < extraAtStart; i++)

@@ -110,6 +110,7 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("visitorsServed", () => QuoGameSystem.Instance?.visitors?.visitorsServed);
         RunSummary.AddField("visitorsHome", () => QuoGameSystem.Instance?.visitors?.visitorsHome);
         RunSummary.AddField("visitorsCreated", () => QuoGameSystem.Instance?.visitors?.visitorsCreated);
+        RunSummary.AddField("visitorsRecovered", () => QuoGameSystem.Instance?.visitors?.visitorsRecovered);
         RunSummary.AddField("visitorsStuck", () => QuoGameSystem.Instance?.visitors?.StuckCount());
         RunSummary.AddField("boatsArrived", () => QuoGameSystem.Instance?.lybrowSystem?.boatsArrived);
     }
