@@ -297,6 +297,31 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         }
     }
 
+    /// <summary>
+    /// A visitor standing free with a queue as its errand but no place in that queue (a ride took it out of
+    /// its line without seating it) would wait for ever: it moves on as if refused. True when it did.
+    /// </summary>
+    public bool RecoverIfLost(Transform home)
+    {
+        if (isFake || isWalking || isFindingPath || view.transform.parent != home) return false;
+        switch (destinationPos)
+        {
+            case PositionType.PLAYLOT_QUEUE:
+                if (RideFence()?.IndexInQueue(this) >= 0) return false;
+                MoveOnInOrder();
+                break;
+            case PositionType.LYBROW_SET_ON_QUEUE:
+                var ferry = Game?.lybrowSystem?.fence;
+                if (ferry == null || ferry.IndexInQueue(this) >= 0) return false;
+                destinationPos = PositionType.LYBROW_SET_ON_ENTRY;
+                break;
+            default:
+                return false;
+        }
+        StartWalk();
+        return true;
+    }
+
     /// <summary>The next ride of the order, or the boat home after the last.</summary>
     private void MoveOnInOrder()
     {

@@ -74,6 +74,19 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
 
     public int fakeCount { get; private set; }
 
+    /// <summary>A visitor whose errand has not moved on for this long is stuck.</summary>
+    public const double StuckSeconds = 600;
+
+    /// <summary>Visitors (fake riders left out) whose errand has not moved on for <see cref="StuckSeconds"/>.</summary>
+    public int StuckCount()
+    {
+        int n = 0;
+        double now = Time.timeAsDouble;
+        foreach (var c in customers.Values)
+            if (!c.isFake && now - c.lastProgressAt > StuckSeconds) n++;
+        return n;
+    }
+
     /// <summary>Visitors in the park now, fake riders left out.</summary>
     public int visitorsInPark => customers.Count - fakeCount;
 
@@ -117,8 +130,18 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     /// <summary>Extra visitors put ashore at the first frame (the developer option), spread over the deck.</summary>
     public int extraAtStart;
 
+    /// <summary>Visitors found out of their queue and sent on (see <see cref="QuoCustomerController.RecoverIfLost"/>).</summary>
+    public int visitorsRecovered;
+    private double _nextSweep;
+
     protected override void Update()
     {
+        if (Time.timeAsDouble >= _nextSweep)
+        {
+            _nextSweep = Time.timeAsDouble + 1;
+            foreach (var c in customers.Values)
+                if (c.RecoverIfLost(transform)) visitorsRecovered++;
+        }
         if (extraAtStart <= 0) return;
         var landing = QuoGameSystem.Instance?.lybrowSystem?.landingPoint ?? Vector3.Zero;
         for (int i = 0; i < extraAtStart; i++)

@@ -19,6 +19,8 @@ public class QuoEmojController : Component
 
     /// <summary>Game time the running bubble started; negative when none runs.</summary>
     private double _startedAt = -1;
+    /// <summary>Scale the running bubble grew from: a bubble over a bubble grows on from where the old one was.</summary>
+    private float _from;
 
     public bool sequenceRunning => _startedAt >= 0;
 
@@ -42,6 +44,7 @@ public class QuoEmojController : Component
     {
         isShowingEmoj = true;
         _startedAt = Time.timeAsDouble;
+        _from = emojCanvas != null && emojCanvas.activeSelf ? emojCanvas.transform.localScale.X : 0f;
         Apply(0);
     }
 
@@ -73,9 +76,9 @@ public class QuoEmojController : Component
     }
 
     /// <summary>Bubble scale <paramref name="t"/> seconds into its show.</summary>
-    public static float ScaleAt(float t)
+    public static float ScaleAt(float t, float from = 0f)
     {
-        if (t < Grow) return 1.3f * t / Grow;
+        if (t < Grow) return from + (1.3f - from) * t / Grow;
         t -= Grow;
         if (t < Settle) return 1.3f - 0.3f * t / Settle;
         t -= Settle;
@@ -86,7 +89,7 @@ public class QuoEmojController : Component
 
     private void Apply(float t)
     {
-        if (emojCanvas != null) emojCanvas.transform.localScale = new Vector3(ScaleAt(t));
+        if (emojCanvas != null) emojCanvas.transform.localScale = new Vector3(ScaleAt(t, _from));
     }
 
     protected override void Update()

@@ -99,4 +99,26 @@ public sealed class ParkVisitorTests
         Assert.NotNull(ferry.lybrowForSetOffAd);
         Assert.Equal(created + 25, h.GameSystem.visitors.visitorsCreated);
     }
+
+    [Fact]
+    public void A_visitor_left_out_of_its_queue_moves_on_and_one_in_it_keeps_waiting()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        h.Seconds(1);
+        var people = h.GameSystem.visitors!;
+        var ride = h.GameSystem.playlotSystem!.playlots.Values.Single(r => r.fence != null);
+        var lost = people.CreateCustomer();
+        var queued = people.CreateCustomer();
+        foreach (var c in new[] { lost, queued })
+        {
+            c.playOrder = [ride.model!.rideType];
+            c.destinationPos = QuoCustomerController.PositionType.PLAYLOT_QUEUE;
+        }
+        ride.fence!.JoinQueue(queued);
+        h.Seconds(1.5);
+        Assert.Equal(1, people.visitorsRecovered);
+        Assert.Equal(QuoCustomerController.PositionType.LYBROW_SET_ON_ENTRY, lost.destinationPos);
+        Assert.True(lost.isFindingPath || lost.isWalking);
+        Assert.Equal(QuoCustomerController.PositionType.PLAYLOT_QUEUE, queued.destinationPos);
+    }
 }
