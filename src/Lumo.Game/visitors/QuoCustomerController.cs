@@ -264,6 +264,12 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
             case PositionType.PLAYLOT_ENTRY:
             {
                 var ride = CurrentRide();
+                if (UserData.CurGuideID <= 0 && !PowerRunning())
+                {
+                    // Stays here until the coal mine's part of the tutorial sends it on.
+                    _system.StartGuide();
+                    return;
+                }
                 if (ride != null && ride.BuyTicketIfCan(this)) destinationPos = PositionType.PLAYLOT_QUEUE;
                 else
                 {
@@ -320,6 +326,13 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         }
         StartWalk();
         return true;
+    }
+
+    private static bool PowerRunning()
+    {
+        var g = Game;
+        int power = g?.powerHouseSystem?.powerHouse?.model?.level ?? 0;
+        return power > 0 && g?.coalSystem?.coal?.isRunning == true;
     }
 
     /// <summary>The next ride of the order, or the boat home after the last.</summary>

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Lumo;
 
 /// <summary>
@@ -125,7 +127,53 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
         return null;
     }
 
-    public void DeInit() => RecycleAllCustomers();
+    public void DeInit()
+    {
+        StopAllSequences();
+        RecycleAllCustomers();
+    }
+
+    public void StartGuide() => StartSequence(Guide());
+
+    /// <summary>The tutorial visitor's look about: turn (degrees from its start) and hold (seconds).</summary>
+    private static readonly (float turn, float hold)[] GuideTurns = [(180f, 1.5f), (-90f, 1.5f)];
+
+    /// <summary>
+    /// The tutorial's first visitor finds its ride without power: it looks about, frowns, and the camera goes
+    /// to the ride's plug; then the tutorial moves on.
+    /// </summary>
+    public IEnumerator Guide()
+    {
+        var c = FirstCustomer();
+        if (c == null) yield break;
+        var t = c.transform;
+        var start = t.rotation;
+        foreach (var (turn, hold) in GuideTurns)
+        {
+            var from = t.rotation;
+            var to = start * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathEx.Deg2Rad);
+            for (float e = 0; e < 0.5f; e += Time.deltaTime)
+            {
+                t.rotation = Quaternion.Slerp(from, to, e / 0.5f);
+                yield return null;
+            }
+            t.rotation = to;
+            yield return Wait.Seconds(hold);
+        }
+        c.view.emojController?.ShowEmoj(QuoEmojController.EmojType.Angry);
+        yield return Wait.Seconds(1f);
+        var camera = QuoGameSystem.Instance?.cameraMove;
+        var plug = c.CurrentRide()?.view?.plug;
+        if (camera != null)
+        {
+            camera.ElementLockedOn = plug;
+            camera.IsLocked = true;
+        }
+        yield return Wait.Seconds(1f);
+        // The story panel's highlight on the plug joins with the tutorial; its pace is kept.
+        yield return Wait.Seconds(3f);
+        EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
+    }
 
     /// <summary>Extra visitors put ashore at the first frame (the developer option), spread over the deck.</summary>
     public int extraAtStart;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lumo.Game.Tests.Visitors;
 
 [Collection("Engine")]
@@ -53,5 +55,27 @@ public sealed class CustomerTests
         var again = people.CreateCustomer();
         Assert.Same(made[0], again);
         Assert.Equal("female_body_07", again.bodyName);
+    }
+
+    [Fact]
+    public void In_the_tutorial_a_visitor_at_an_unpowered_ride_stays_frowns_and_the_camera_goes_to_the_plug()
+    {
+        using var h = new GameHarness().BootToIsland();
+        var people = h.GameSystem.visitors!;
+        var ride = h.GameSystem.playlotSystem!.playlots.Values.Single(r => r.fence != null);
+        int moved = 0;
+        EventCenter.AddListener(EventID.GUIDENODEMOVE, _ => moved++);
+        var c = people.CreateCustomer();
+        c.playOrder = [ride.model!.rideType];
+        c.transform.position = ride.fence!.view!.buyPosition!.position + new Vector3(0, 0, -1.5f);
+        c.StartWalk();
+        h.RunUntil(() => c.view.emojController!.isShowingEmoj, 60 * 20);
+        Assert.Equal(QuoCustomerController.PositionType.PLAYLOT_ENTRY, c.destinationPos);
+        Assert.Equal(-1, ride.fence.IndexInQueue(c));
+        h.Seconds(1.2);
+        Assert.Same(ride.view!.plug, h.GameSystem.cameraMove!.ElementLockedOn);
+        Assert.True(h.GameSystem.cameraMove.IsLocked);
+        h.Seconds(4);
+        Assert.Equal(1, moved);
     }
 }

@@ -38,6 +38,8 @@ public sealed class QuoDevTools : Component
         if (started) return;
         game.coalSystem?.coal?.StartRun();
         power?.StartRun();
+        // The tutorial's last step sends the first regular boat; the chain goes on from there.
+        game.lybrowSystem?.CreateSetOffLybrowOfNormal();
     }
 
     public static void Build(QuoGameSystem game, IsLandLot island, int count, int? level)
