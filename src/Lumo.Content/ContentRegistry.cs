@@ -18,6 +18,10 @@ public static class ContentRegistry
         Scenes.UIGalleryScene.Register();
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
+        Panels.LoginPanelTemplate.Register();
+        Panels.PrestigePanelTemplate.Register();
+        Panels.MapPanelTemplate.Register();
+        Panels.DramaPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Panels.CollectPanelTemplate.Register();
         Panels.BoostPanelTemplate.Register();

@@ -58,7 +58,6 @@ public static class MainPanelTemplate
         prestige.gameObject.GetComponent<RectTransform>()!.At(0, 1, 24 + 52, -150 - 52, 104, 104);
         var count = InfoKit.Badge(prestige.transform, "Badge", "0/5", UiColors.HeaderPurple, 84, 36);
         count.rectTransform.At(0.5f, 0, 0, 0, 84, 36);
-        count.transform.Find("Text")!.SetParent(prestige.transform, true);
         panel.btnPrestige = prestige.gameObject;
 
         // The bottom bar.

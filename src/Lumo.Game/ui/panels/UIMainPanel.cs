@@ -151,7 +151,8 @@ public sealed class UIMainPanel : Component, IMainPanel
         if (prestige != null && n + 1 < prestige.Cost.Length && coin >= Util.ToNumber(prestige.Cost[n + 1]) && !btnPrestige.activeSelf)
         {
             btnPrestige.SetActive(true);
-            var label = btnPrestige.transform.Find("Text")?.gameObject.GetComponent<Text>();
+            // The count sits in the button's "Text", or in the badge the template hangs on it.
+            var label = (btnPrestige.transform.Find("Text") ?? btnPrestige.transform.Find("Badge/Text"))?.gameObject.GetComponent<Text>();
             if (label != null) label.text = n + "/5";
         }
 

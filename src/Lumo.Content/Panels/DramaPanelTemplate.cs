@@ -1,0 +1,78 @@
+using Lumo.Content.Icons;
+using Lumo.Engine.Rendering;
+using Lumo.Engine.UI;
+
+namespace Lumo.Content.Panels;
+
+/// <summary>
+/// The story panel: the tutorial's overlay over the whole screen (its dim pieces, the tap area and the
+/// finger), and above it the story box at the bottom with the two hosts' portraits standing on it.
+/// Nothing in the box catches taps: every tap reaches the overlay, which decides.
+/// </summary>
+public static class DramaPanelTemplate
+{
+    public const float BoxWidth = 700, BoxHeight = 280;
+
+    public static void Register() => Resources.RegisterTemplate(UIDramaPanel.Name, () => Build().gameObject);
+
+    public static RectTransform Build()
+    {
+        var rootRt = UiKit.Node(UIDramaPanel.Name, null).Fill();
+        var panel = rootRt.gameObject.AddComponent<UIDramaPanel>();
+        var stage = UiKit.Node("Stage", rootRt).Fill();
+
+        var maskImg = UiKit.Solid(stage, "mask", new Color(0, 0, 0, 0));
+        maskImg.rectTransform.Fill();
+        var mask = maskImg.gameObject.AddComponent<GuideMask>();
+        var hole = UiKit.Solid(maskImg.transform, "Hole", new Color(0, 0, 0, 0));
+        hole.raycastTarget = false;
+        hole.rectTransform.At(0.5f, 0.5f, 0, 0, 600, 600);
+        mask.hole = hole;
+        for (int i = 0; i < 4; i++)
+        {
+            var band = UiKit.Solid(maskImg.transform, "Band" + i, new Color(0, 0, 0, 0));
+            band.raycastTarget = false;
+            band.rectTransform.At(0.5f, 0.5f, 0, 0, 10, 10);
+            mask.bands[i] = band;
+        }
+        var btn = UiKit.Node("btn", maskImg.transform, 180, 180);
+        btn.At(0.5f, 0.5f, 0, 0, 180, 180);
+        mask.btn = btn;
+        var finger = UiKit.Icon(btn, "finger", "finger", 120);
+        finger.raycastTarget = false;
+        finger.rectTransform.At(0.5f, 0.5f, 0, GuideMask.FingerTop, 120, 120);
+        finger.gameObject.SetActive(false);
+        mask.finger = finger.rectTransform;
+        panel.mask = mask;
+
+        var box = UiKit.Node("root", stage, BoxWidth, BoxHeight);
+        box.At(0.5f, 0, 0, 40 + BoxHeight / 2, BoxWidth, BoxHeight);
+        panel.root = box.gameObject;
+        panel.manFace = Portrait(box, "ManFrame", "img08", -BoxWidth / 2 + 130);
+        panel.womanFace = Portrait(box, "WomanFrame", "img12", BoxWidth / 2 - 130);
+        var body = UiKit.Image(box, "Body", "panel", BoxWidth, BoxHeight);
+        body.raycastTarget = false;
+        body.rectTransform.Fill();
+        var text = UiKit.Label(box, "txtContent", "", 32, UiColors.Ink, bold: false, align: TextAnchor.UpperLeft, width: BoxWidth - 80, height: BoxHeight - 90);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.richText = true;
+        text.rectTransform.At(0.5f, 0.5f, 0, -10, BoxWidth - 80, BoxHeight - 90);
+        panel.txtContent = text;
+        var hint = UiKit.Label(box, "Hint", "Tap to continue", 20, UiColors.InkSoft, width: 300, height: 30, align: TextAnchor.LowerRight);
+        hint.rectTransform.At(1, 0, -170, 30, 300, 30);
+        panel.speed = 30;
+        return rootRt;
+    }
+
+    private static Image Portrait(RectTransform box, string frameName, string sprite, float x)
+    {
+        var frame = UiKit.Node(frameName, box, 240, 260);
+        frame.At(0.5f, 1, x, 110, 240, 260);
+        var face = UiKit.Solid(frame, "Face", Color.white);
+        face.sprite = SpriteAtlases.Get(UIDramaPanel.GuideAtlas)?.GetSprite(sprite);
+        face.raycastTarget = false;
+        face.preserveAspect = true;
+        face.rectTransform.Fill();
+        return face;
+    }
+}
