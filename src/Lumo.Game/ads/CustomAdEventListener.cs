@@ -86,7 +86,7 @@ public sealed class CustomAdEventListener : Component
 
     private void OnInited(string str)
     {
-        Util.Log("Ad network ready: " + str);
+        Util.LogDebug("Ad network ready: " + str);
         network?.LoadRewardedVideoPluginsForAdUnits(Units);
         foreach (var u in Units) Request(u);
     }
@@ -119,7 +119,7 @@ public sealed class CustomAdEventListener : Component
 
     private void OnRewardedVideoFailedEvent(string unit, string error)
     {
-        Util.Log("Rewarded video failed to load: " + unit + " " + error);
+        Util.LogDebug("Rewarded video failed to load: " + unit + " " + error);
         // Background loading fails quietly; only a press waiting for this video hears of it.
         if (!showNow) return;
         Deliver(EventID.WATCHAD_FAIL, unit);

@@ -36,6 +36,7 @@ public sealed class QuoGameSystem : Component
     /// </summary>
     public double offlineGain;
     public long offlineSeconds;
+    private bool offerPending;
     private bool prestigeTableReported;
 
     static QuoGameSystem() => StaticState.Register(() => Instance = null);
@@ -96,7 +97,7 @@ public sealed class QuoGameSystem : Component
         GetCurIsLandLotData().leaveTime = Util.GetTime();
         CalcCoin();
         // Earnings kept while they could not be shown (the tutorial, another collect panel closing).
-        if (offlineGain > 0) OfferOffline();
+        if (offerPending) OfferOffline();
     }
 
     /// <summary>Adds one second of income; nothing before the tutorial has been completed.</summary>
@@ -179,7 +180,12 @@ public sealed class QuoGameSystem : Component
     /// </summary>
     public void OfferOffline()
     {
-        if (offlineGain <= 0 || UserData.CurGuideID <= 0) return;
+        offerPending = false;
+        if (offlineGain <= 0) return;
+        // Tried again every tick until it can be shown. A panel put away unpaid (Escape) is not pushed back
+        // at once: its gain waits for the next return.
+        offerPending = true;
+        if (UserData.CurGuideID <= 0) return;
         var panels = DataHub.Get<PanelManager>();
         if (panels == null) return;
         double gain = offlineGain;
@@ -190,6 +196,7 @@ public sealed class QuoGameSystem : Component
             offlineSeconds = 0;
             UICollectPanel.offlineOffered -= open.gainCoin;
             open.SetData(open.offSeconds + off, open.gainCoin + gain);
+            offerPending = false;
             return;
         }
         if (panels.GetUI(UI.UICOLLECTPANEL) != null) return;
@@ -199,6 +206,7 @@ public sealed class QuoGameSystem : Component
             if (panel == null) return;
             offlineGain = 0;
             offlineSeconds = 0;
+            offerPending = false;
             panel.SetData(off, gain);
         });
     }

@@ -114,6 +114,19 @@ public sealed class RewardsTests
     }
 
     [Fact]
+    public void Put_away_with_escape_the_gain_is_kept_for_the_next_return()
+    {
+        using var p = new ParkPanels(adNetwork: Reliable);
+        Away(p, 600);
+        p.input.Key(Key.Escape);
+        p.h.Seconds(1.5);
+        Assert.Null(p.Panel(C));
+        Assert.Equal(Expected(p, 600), p.h.GameSystem.offlineGain, 6);
+        Away(p, 400);
+        Assert.Equal(Expected(p, 1000), Gained(p, () => p.Tap(C, "btn1")), 3);
+    }
+
+    [Fact]
     public void A_second_return_while_the_panel_is_open_adds_to_it()
     {
         using var p = new ParkPanels(adNetwork: Reliable);
