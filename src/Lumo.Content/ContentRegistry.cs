@@ -19,6 +19,7 @@ public static class ContentRegistry
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
+        Panels.SettingsPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

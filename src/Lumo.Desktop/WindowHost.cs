@@ -26,7 +26,8 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
-        if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        // The player's edge smoothing setting is read here: multisampling is fixed when the window opens.
+        if (!o.NoMsaa && GameSettings.SmoothEdges) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
@@ -50,6 +51,7 @@ public static class WindowHost
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        Lumo.Engine.Clipboard.Use(new Platform.RaylibClipboard());
         if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();

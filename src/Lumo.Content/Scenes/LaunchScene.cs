@@ -15,6 +15,8 @@ public static class LaunchScene
         root.AddComponent<SceneLoadManager>();
         root.AddComponent<SoundManager>();
         Panels.PanelKit.Dress(UIRoot.Build());
+        GameSettings.ApplyUIScale();
+        root.AddComponent<GameHotkeys>();
         root.AddComponent<SDKManager>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.
         root.AddComponent<GameManager>();
