@@ -20,6 +20,8 @@ public static class ContentRegistry
         Panels.MainPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Panels.SettingsPanelTemplate.Register();
+        Panels.DevPanelTemplate.Register();
+        Panels.LogPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

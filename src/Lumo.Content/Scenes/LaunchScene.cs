@@ -16,6 +16,7 @@ public static class LaunchScene
         root.AddComponent<SoundManager>();
         Panels.PanelKit.Dress(UIRoot.Build());
         GameSettings.ApplyUIScale();
+        GameLogBook.Install();
         root.AddComponent<GameHotkeys>();
         root.AddComponent<SDKManager>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.

@@ -1,9 +1,7 @@
-using System.Globalization;
-
 namespace Lumo;
 
 /// <summary>
-/// This run's log lines, as the log file writes them (time, level, text), kept for the log viewer: the
+/// This run's log lines, with their level as the log file writes it, kept for the log viewer: the
 /// last <see cref="Capacity"/> of them, oldest first. Lines come from any thread.
 /// </summary>
 public static class GameLogBook
@@ -50,8 +48,8 @@ public static class GameLogBook
 
     private static void OnLine(LogSeverity severity, string message)
     {
-        var text = Clock.UtcNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " " +
-                   severity.ToString().ToUpperInvariant() + " " + message;
+        // The game's own lines carry their time already.
+        var text = severity.ToString().ToUpperInvariant() + " " + message;
         lock (_lock)
         {
             _ring[(_start + _count) % Capacity] = new Line(severity, text);
