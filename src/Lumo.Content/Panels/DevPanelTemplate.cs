@@ -7,7 +7,7 @@ namespace Lumo.Content.Panels;
 /// <summary>The developer menu's template: two columns of buttons and the delete-save confirmation.</summary>
 public static class DevPanelTemplate
 {
-    public const float Width = 660, Height = 900;
+    public const float Width = 660, Height = 760;
     private const float ButtonWidth = 290, ButtonHeight = 96, RowStep = 118;
 
     public static void Register() => Resources.RegisterTemplate(UIDevPanel.Name, () => Build().gameObject);

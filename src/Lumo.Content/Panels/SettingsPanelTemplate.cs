@@ -29,20 +29,20 @@ public static class SettingsPanelTemplate
         panel.sldEffects = SliderRow(c, "Effects", "sound_on", y, UiColors.Offer);
         y -= RowHeight + 12;
 
-        var mute = Row(c, "MuteRow", "Mute (M)", "sound_off", y);
+        var mute = Row(c, "MuteRow", "Mute (M)", null, y);
         var btnMute = ButtonKit.Thick(mute, "btnMute", ButtonRole.Info, "Sound on", 250, 88);
         btnMute.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -145, 0, 250, 88);
         panel.btnMute = btnMute.gameObject;
         panel.txtMute = btnMute.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         panel.imgSoundOn = UiKit.Icon(mute, "imgOn", "sound_on", 60).gameObject;
-        panel.imgSoundOn.GetComponent<RectTransform>()!.At(1, 0.5f, -310, 0, 60, 60);
+        panel.imgSoundOn.GetComponent<RectTransform>()!.At(0, 0.5f, 46, 0, 60, 60);
         panel.imgSoundOff = UiKit.Icon(mute, "imgOff", "sound_off", 60).gameObject;
-        panel.imgSoundOff.GetComponent<RectTransform>()!.At(1, 0.5f, -310, 0, 60, 60);
+        panel.imgSoundOff.GetComponent<RectTransform>()!.At(0, 0.5f, 46, 0, 60, 60);
         y -= RowHeight + 12;
 
-        var scale = Row(c, "ScaleRow", "Interface size", "plus", y);
-        panel.sldScale = InfoKit.SliderBar(scale, "sldScale", SliderWidth - 90, 30, UiColors.Buy);
-        panel.sldScale.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -125 - 90, 0, SliderWidth - 90, 30);
+        var scale = Row(c, "ScaleRow", "Interface", "plus", y);
+        panel.sldScale = InfoKit.SliderBar(scale, "sldScale", SliderWidth - 110, 30, UiColors.Buy);
+        panel.sldScale.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -125 - 95, 0, SliderWidth - 110, 30);
         panel.txtScale = UiKit.Label(scale, "txtScale", "100 %", 28, UiKit.TextDark, width: 100, height: 40);
         panel.txtScale.rectTransform.At(1, 0.5f, -56, 0, 100, 40);
         y -= RowHeight + 12;
@@ -61,11 +61,11 @@ public static class SettingsPanelTemplate
         return p.Root;
     }
 
-    private static RectTransform Row(RectTransform content, string name, string label, string icon, float y)
+    private static RectTransform Row(RectTransform content, string name, string label, string? icon, float y)
     {
         var inset = PanelKit.Inset(content, name, RowWidth, RowHeight);
         inset.rectTransform.At(0.5f, 1, 0, y, RowWidth, RowHeight);
-        UiKit.Icon(inset.transform, "Icon", icon, 56).rectTransform.At(0, 0.5f, 46, 0, 56, 56);
+        if (icon != null) UiKit.Icon(inset.transform, "Icon", icon, 56).rectTransform.At(0, 0.5f, 46, 0, 56, 56);
         var t = UiKit.Label(inset.transform, "txtLabel", label, 28, UiKit.TextDark, align: TextAnchor.MiddleLeft, width: 230, height: 44);
         t.rectTransform.At(0, 0.5f, 86 + 115, 0, 230, 44);
         return inset.rectTransform;
