@@ -19,6 +19,7 @@ public static class LaunchScene
         GameLogBook.Install();
         root.AddComponent<GameHotkeys>();
         root.AddComponent<SDKManager>();
+        root.AddComponent<QuoStatsSampler>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.
         root.AddComponent<GameManager>();
     }
