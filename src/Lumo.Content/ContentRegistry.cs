@@ -22,6 +22,7 @@ public static class ContentRegistry
         Panels.SettingsPanelTemplate.Register();
         Panels.DevPanelTemplate.Register();
         Panels.LogPanelTemplate.Register();
+        Panels.StatsPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

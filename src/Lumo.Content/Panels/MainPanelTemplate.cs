@@ -46,6 +46,9 @@ public static class MainPanelTemplate
         var gear = ButtonKit.IconButton(root, "btnSettings", "gear", 72);
         gear.gameObject.GetComponent<RectTransform>()!.At(0, 1, 400, -24 - 42, 72, 72);
         panel.btnSettings = gear.gameObject;
+        var chart = ButtonKit.IconButton(root, "btnStats", "chart", 72);
+        chart.gameObject.GetComponent<RectTransform>()!.At(0, 1, 400 + 80, -24 - 42, 72, 72);
+        panel.btnStats = chart.gameObject;
 
         // The overload boost, only while it runs.
         var overload = InfoKit.Badge(root, "Overload", "x2", UiColors.Offer, 190, 48);

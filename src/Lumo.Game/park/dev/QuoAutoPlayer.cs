@@ -32,7 +32,7 @@ public sealed class QuoAutoPlayer : Component
     public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige, Look }
 
     /// <summary>The panels no purchase needs, opened once each (a run shows they open and close), one every <see cref="LookEvery"/> seconds.</summary>
-    public static readonly string[] LookedAt = [UI.UISETTINGSPANEL, UI.UIDEVPANEL, UI.UILOGPANEL];
+    public static readonly string[] LookedAt = [UI.UISETTINGSPANEL, UI.UISTATSPANEL, UI.UIDEVPANEL, UI.UILOGPANEL];
     public const float LookEvery = 20f;
 
     /// <summary>One step played on the panels.</summary>
@@ -174,7 +174,7 @@ public sealed class QuoAutoPlayer : Component
         string name = LookedAt[_looked];
         if (_phase == 0)
         {
-            panels.Show(name, name == UI.UISETTINGSPANEL ? 2 : 3, null);
+            panels.Show(name, name is UI.UISETTINGSPANEL or UI.UISTATSPANEL ? 2 : 3, null);
             Util.Log("Autoplay: opened " + name + ".");
             _phase = 1;
             Wait(PanelSettle + 1.5f);
