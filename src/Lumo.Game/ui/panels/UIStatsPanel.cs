@@ -69,14 +69,15 @@ public sealed class UIStatsPanel : Component
         foreach (var r in _rows) Destroy(r);
         _rows.Clear();
         if (island == null) return;
-        var built = island.regionLots.SelectMany(r => r.builds).Where(b => b.level > 0).ToList();
+        // The biggest earner first.
+        var built = island.regionLots.SelectMany(r => r.builds).Where(b => b.level > 0).OrderByDescending(b => b.capacity).ToList();
         double total = built.Sum(b => Math.Max(0, b.capacity));
         foreach (var b in built)
         {
             var row = Instantiate(rideRow, rides, false);
             row.SetActive(true);
             double share = total > 0 ? Math.Max(0, b.capacity) / total : 0;
-            row.transform.Find("txtName")!.gameObject.GetComponent<Text>()!.text = b.rideType.ToString();
+            row.transform.Find("txtName")!.gameObject.GetComponent<Text>()!.text = LocalizationManager.Instance.Get((int)b.rideType);
             row.transform.Find("txtShare")!.gameObject.GetComponent<Text>()!.text = (share * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
             row.transform.Find("bar")!.gameObject.GetComponent<Slider>()!.value = (float)share;
             _rows.Add(row);
