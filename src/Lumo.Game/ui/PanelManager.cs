@@ -66,7 +66,8 @@ public sealed class PanelManager : Component
             var name = records[i];
             if (UI.NOMASK.Contains(name) || _closing.ContainsKey(name)) continue;
             if (!dicOpenedUI.TryGetValue(name, out var go) || !go.activeInHierarchy) continue;
-            Close(name, null);
+            if (go.GetComponent<IClosablePanel>() is { } own) own.Close();
+            else Close(name, null);
             return true;
         }
         return false;

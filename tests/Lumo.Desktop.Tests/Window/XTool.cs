@@ -40,7 +40,8 @@ public static class XTool
     {
         Move(display, window, from.x, from.y);
         Run(display, $"mousedown {button}", TimeSpan.FromSeconds(5));
-        Thread.Sleep(60);
+        // Held still long enough for a slow frame to see the press where it began.
+        Thread.Sleep(250);
         for (int i = 1; i <= steps; i++)
         {
             Move(display, window, from.x + (to.x - from.x) * i / steps, from.y + (to.y - from.y) * i / steps);

@@ -1,5 +1,6 @@
 using Client;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Lumo.Game.Tests.Panels;
 
@@ -79,6 +80,24 @@ public sealed class DevPanelTests
                 Assert.InRange((Clock.UtcNow - before).TotalMinutes, 60, 62);
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(90, true)]   // 1.5 s
+    [InlineData(20, false)]  // a tap is not a long press
+    public void A_long_press_on_the_login_panels_version_opens_it(int holdFrames, bool opens)
+    {
+        var input = new ScriptedInputSource();
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).Boot();
+        Input.Use(input);
+        Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        h.Frames(2);
+        var panels = DataHub.Get<PanelManager>()!;
+        var login = panels.GetUI(UI.UILOGINPANEL)!.GetComponent<UILogin>()!;
+        input.Press(Interface.PanelKit.Centre(login.txtVersion.transform), holdFrames);
+        while (input.pending > 0) h.Frames(1);
+        h.Frames(2);
+        Assert.Equal(opens, panels.GetUI(P) != null);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class SettingsPanelTests
                 Assert.Equal(1.3f, p.Panels.m_Layer1.localScale.X, 3);
                 break;
             case "smooth":
-                Assert.False(GameSettings.SmoothEdges);
+                Assert.True(GameSettings.SmoothEdges); // off by default
                 break;
         }
         // And the panel shows what was kept.

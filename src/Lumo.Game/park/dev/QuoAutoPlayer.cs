@@ -47,6 +47,7 @@ public sealed class QuoAutoPlayer : Component
     private int _levelBefore;
     private double _priceBefore;
     private QuoPurchase.Lot? _lotBefore;
+    private bool _reopened, _tappedOpen;
     private QuoAutoPlayHand? _hand;
     private int _looked;
 
@@ -102,6 +103,8 @@ public sealed class QuoAutoPlayer : Component
             }
             _doing = _todo.Dequeue();
             _phase = 0;
+            _reopened = false;
+            _tappedOpen = false;
         }
         if (!Drive(game, island, _doing.Value))
         {
@@ -247,8 +250,15 @@ public sealed class QuoAutoPlayer : Component
                 if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL)) return true;
                 if (overview == null || panels.IsClosing(UI.UIOVERVIEWPANEL))
                 {
-                    // As a tap on the office opens it.
-                    panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
+                    // The main screen's button, as a player would; without it (or when a tap on it did not
+                    // open the panel) as a tap on the office does.
+                    var button = panels.GetUI(UI.UIMAINPANEL)?.GetComponent<UIMainPanel>()?.btnOverview;
+                    if (!_tappedOpen && button != null && button.activeInHierarchy && !panels.IsClosing(UI.UIOVERVIEWPANEL))
+                    {
+                        _tappedOpen = true;
+                        TapOn(button.transform);
+                    }
+                    else panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
                     Wait(PanelSettle);
                     return true;
                 }
@@ -268,7 +278,9 @@ public sealed class QuoAutoPlayer : Component
                 };
                 if (row.state != want || row.model != n.model)
                 {
-                    // Opened before the change it shows: open it afresh.
+                    // Opened before the change it shows: open it afresh, once.
+                    if (_reopened) return false;
+                    _reopened = true;
                     panels.Close(UI.UIOVERVIEWPANEL, null);
                     Wait(PanelSettle);
                     return true;

@@ -20,8 +20,8 @@ public static class GameSettings
     /// <summary>Interface scale in percent; a stored value out of range or off the step is brought back into it.</summary>
     public static int UIScale => ClampScale(Preferences.GetInt(UIScaleKey, 100));
 
-    /// <summary>The window's multisampling; read when the window opens.</summary>
-    public static bool SmoothEdges => Preferences.GetInt(SmoothEdgesKey, 1) != 0;
+    /// <summary>The window's multisampling (off unless chosen: software GL cannot afford it); read when the window opens.</summary>
+    public static bool SmoothEdges => Preferences.GetInt(SmoothEdgesKey, 0) != 0;
 
     public static int ClampScale(int percent) =>
         (int)Math.Round(Math.Clamp(percent, MinScale, MaxScale) / (double)ScaleStep) * ScaleStep;
