@@ -29,6 +29,10 @@ public static class ContentRegistry
         Panels.WatchADPanelTemplate.Register();
         Panels.VIPAdPanelTemplate.Register();
         Panels.VipFigureTemplate.Register();
+        Panels.SettingsPanelTemplate.Register();
+        Panels.DevPanelTemplate.Register();
+        Panels.LogPanelTemplate.Register();
+        Panels.StatsPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

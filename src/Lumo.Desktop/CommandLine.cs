@@ -41,7 +41,7 @@ public static class CommandLine
     public sealed class UsageException(string message) : Exception(message);
 
     /// <summary>Three hundred years either way keeps every date the game computes inside the calendar.</summary>
-    public const double MaxClockOffsetSeconds = 300 * 365.25 * 86400;
+    public const double MaxClockOffsetSeconds = QuoDevTools.MaxClockOffsetSeconds;
 
     public static GameOptions Parse(IReadOnlyList<string> args, out bool help)
     {

@@ -27,8 +27,8 @@ public static class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // 4x multisampling smooths spokes, rails and railings, but under software GL it more than doubles
         // the full park's drawing work (measured: 2.3x the CPU time per frame), which 60 frames per second
-        // cannot spare; --msaa turns it on where the GPU is real.
-        if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // cannot spare; --msaa or the player's edge smoothing setting turns it on where the GPU is real.
+        if (o.Msaa || GameSettings.SmoothEdges) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
@@ -52,6 +52,7 @@ public static class WindowHost
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        Lumo.Engine.Clipboard.Use(new Platform.RaylibClipboard());
         if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();

@@ -153,6 +153,18 @@ public sealed class PanelManager : Component
         if (panel.transform.childCount > 0) panel.transform.GetChild(0).gameObject.SetActive(true);
     }
 
+    /// <summary>Destroys every open panel at once, without animations (a new game brings the island up again).</summary>
+    public void DestroyAll()
+    {
+        foreach (var seq in _closing.Values) seq.Kill();
+        _closing.Clear();
+        foreach (var panel in dicOpenedUI.Values) Destroy(panel);
+        dicOpenedUI.Clear();
+        records.Clear();
+        mainPanel = null;
+        MaskAni(false);
+    }
+
     /// <summary>Switches a panel off without forgetting it; an unknown name is ignored.</summary>
     public void Hide(string name)
     {

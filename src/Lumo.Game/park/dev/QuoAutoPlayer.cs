@@ -29,7 +29,11 @@ public sealed class QuoAutoPlayer : Component
         public double Ratio => cost > 0 ? gain / cost : 0;
     }
 
-    public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige }
+    public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige, Look }
+
+    /// <summary>The panels no purchase needs, opened once each (a run shows they open and close), one every <see cref="LookEvery"/> seconds.</summary>
+    public static readonly string[] LookedAt = [UI.UISETTINGSPANEL, UI.UISTATSPANEL, UI.UIDEVPANEL, UI.UILOGPANEL];
+    public const float LookEvery = 20f;
 
     /// <summary>One step played on the panels.</summary>
     public readonly record struct Intent(Act act, ConstStr.ZoneType zone = ConstStr.ZoneType.NONE, ConstStr.RideType ride = default);
@@ -45,6 +49,7 @@ public sealed class QuoAutoPlayer : Component
     private QuoPurchase.Lot? _lotBefore;
     private bool _reopened, _tappedOpen;
     private QuoAutoPlayHand? _hand;
+    private int _looked;
 
     protected override void Start()
     {
@@ -116,6 +121,7 @@ public sealed class QuoAutoPlayer : Component
     /// <summary>Queues the next steps; false when the player is waiting (for coin or a count-down).</summary>
     public bool Decide(QuoGameSystem game, IsLandLot island)
     {
+        if (_looked < LookedAt.Length && Time.time >= LookEvery * (_looked + 1)) return Queue(new Intent(Act.Look));
         double coin = UserData.GetCoin();
         var next = QuoPurchase.NextRide(island);
         if (next is { } n)
@@ -165,8 +171,26 @@ public sealed class QuoAutoPlayer : Component
         {
             Act.Levels => DriveLevels(game, panels, intent),
             Act.Prestige => DrivePrestige(game, island, panels),
+            Act.Look => DriveLook(panels),
             _ => DriveBuildList(island, panels, intent.act),
         };
+    }
+
+    private bool DriveLook(PanelManager panels)
+    {
+        string name = LookedAt[_looked];
+        if (_phase == 0)
+        {
+            panels.Show(name, name is UI.UISETTINGSPANEL or UI.UISTATSPANEL ? 2 : 3, null);
+            Util.Log("Autoplay: opened " + name + ".");
+            _phase = 1;
+            Wait(PanelSettle + 1.5f);
+            return true;
+        }
+        panels.Close(name, null);
+        _looked++;
+        Wait(PanelSettle);
+        return false;
     }
 
     private bool DriveLevels(QuoGameSystem game, PanelManager panels, Intent intent)
