@@ -5,7 +5,7 @@ namespace Lumo;
 /// pick-up boat that takes the ready visitors at the landing home. One boat per slot; a request for a
 /// slot still in use waits until that boat has been recycled.
 /// </summary>
-public class QuoLybrowSystem : Component
+public class QuoLybrowSystem : Component, IAdFerry
 {
     public const string TIMER_COME = "lybrowComeNormalTimer";
     public const int FenceSize = 1000;
@@ -14,7 +14,7 @@ public class QuoLybrowSystem : Component
 
     /// <summary>Seconds between regular boats: the next is sent rate − 5 s after the previous one has left.</summary>
     public float rate = 25f;
-    public int numAd = ConstStr.ADCustomerNumMin;
+    public int numAd { get; set; } = ConstStr.ADCustomerNumMin;
 
     public QuoLybrowController? lybrowForSetOff, lybrowForSetOffAd, lybrowForSetOn;
     public QuoPlaylotFenceController fence = new();
