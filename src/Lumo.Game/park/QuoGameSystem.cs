@@ -329,8 +329,6 @@ public sealed class QuoGameSystem : Component
     public ObjectPoolManager? objectPoolManager;
     /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
     public IVipSystem? vipSystem;
-    /// <summary>The ferry that brings the extra visitors of a watched offer, once the ferries exist.</summary>
-    public IAdFerry? adFerry;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;

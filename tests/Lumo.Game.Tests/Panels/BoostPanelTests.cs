@@ -8,13 +8,6 @@ public sealed class BoostPanelTests
 {
     private static SimulatedAdNetwork Network => (SimulatedAdNetwork)CustomAdEventListener.network!;
 
-    private sealed class Ferry : IAdFerry
-    {
-        public int numAd { get; set; }
-        public int sent;
-        public void CreateSetOffLybrowOfAd() => sent++;
-    }
-
     private static void Watch(ParkPanels p, string panel, string button)
     {
         p.h.Seconds(1);
@@ -83,8 +76,7 @@ public sealed class BoostPanelTests
     public void A_watched_offer_starts_its_two_minute_boost_and_the_visitors_ferry(int type)
     {
         using var p = new ParkPanels(adNetwork: RewardsTests.Reliable);
-        var ferry = new Ferry();
-        p.h.GameSystem.adFerry = ferry;
+        var ferry = p.h.GameSystem.lybrowSystem!;
         p.Panels.Show(UI.UIWATCHADPANEL, 1, go => go.GetComponent<Client.IWatchAdPanel>()!.Init(type));
         if (type == 0)
         {
@@ -95,7 +87,7 @@ public sealed class BoostPanelTests
         Assert.Null(p.Panel(UI.UIWATCHADPANEL));
         long end = type == 1 ? p.Island.overloadTime : p.Island.extraTime;
         Assert.InRange(end - Util.GetTime(), 110, 120);
-        Assert.Equal(type == 0 ? 1 : 0, ferry.sent);
+        Assert.Equal(type == 0, ferry.lybrowForSetOffAd != null);
         // The other offer's stamp is untouched.
         Assert.True((type == 1 ? p.Island.extraTime : p.Island.overloadTime) <= Util.GetTime());
     }

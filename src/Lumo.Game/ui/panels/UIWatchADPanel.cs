@@ -35,7 +35,7 @@ public sealed class UIWatchADPanel : Component, IWatchAdPanel
         txtDesc.text = Text(1040);
         SeededRandom.Seed((int)Util.GetTime());
         int numAd = SeededRandom.Range(ConstStr.ADCustomerNumMin, ConstStr.ADCustomerNumMax + 1);
-        var ferry = QuoGameSystem.Instance?.adFerry;
+        var ferry = QuoGameSystem.Instance?.lybrowSystem;
         if (ferry != null) ferry.numAd = numAd;
         txtNum.text = string.Format(Text(1052), numAd);
     }
@@ -63,7 +63,7 @@ public sealed class UIWatchADPanel : Component, IWatchAdPanel
                 else
                 {
                     island.extraTime = end;
-                    game!.adFerry?.CreateSetOffLybrowOfAd();
+                    game!.lybrowSystem?.CreateSetOffLybrowOfAd();
                 }
                 UserData.SaveData();
             }
