@@ -95,7 +95,6 @@ public static class MainScene
         game.visitors = Child<QuoCustomerSystem>(system, "CustomerSystem");
         game.visitors.extraAtStart = GameOptions.Current.DevVisitors ?? 0;
         game.lybrowSystem = Child<QuoLybrowSystem>(system, "LybrowSystem");
-        game.adFerry = game.lybrowSystem;
         // Stand-ins only when asked for; otherwise the park's own visitors fill the rides.
         game.customerSystem = crowd.ridersPerRide > 0 ? crowd : game.visitors;
     }

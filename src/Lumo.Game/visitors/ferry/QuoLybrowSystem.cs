@@ -5,7 +5,7 @@ namespace Lumo;
 /// pick-up boat that takes the ready visitors at the landing home. One boat per slot; a request for a
 /// slot still in use waits until that boat has been recycled.
 /// </summary>
-public class QuoLybrowSystem : Component, IAdFerry
+public class QuoLybrowSystem : Component
 {
     public const string TIMER_COME = "lybrowComeNormalTimer";
     public const int FenceSize = 1000;
