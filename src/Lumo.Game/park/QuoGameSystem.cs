@@ -48,7 +48,15 @@ public sealed class QuoGameSystem : Component
         Init();
         // A returning player's park: the time away is offered at once. A new player's tutorial comes first.
         if (UserData.CurGuideID > 0) GetOfflineCoin();
+        else StartSequence(StartGuideAfterLogin());
         EventCenter.AddListener(EventID.TICKS, OnTick);
+    }
+
+    // The story goes up once the login cover has gone, so it is never drawn under it.
+    private static System.Collections.IEnumerator StartGuideAfterLogin()
+    {
+        yield return Wait.Until(static () => DataHub.Get<Client.PanelManager>()?.GetUI(UI.UILOGINPANEL) == null);
+        if (UserData.CurGuideID <= 0) GuideSystem.Instance.StartGuide();
     }
 
     protected override void OnDestroy()
