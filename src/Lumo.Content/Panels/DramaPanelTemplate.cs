@@ -52,6 +52,8 @@ public static class DramaPanelTemplate
         panel.root = box.gameObject;
         panel.manFace = Portrait(box, "ManFrame", "img08", -BoxWidth / 2 + 130);
         panel.womanFace = Portrait(box, "WomanFrame", "img12", BoxWidth / 2 - 130);
+        // The engineer opens the story; the hostess steps in later.
+        panel.womanFace.transform.parent!.gameObject.SetActive(false);
         var body = UiKit.Image(box, "Body", "panel", BoxWidth, BoxHeight);
         body.raycastTarget = false;
         body.rectTransform.Fill();

@@ -9,11 +9,11 @@ namespace Lumo.Game.Tests.Guide;
 public sealed class GuideRunTests
 {
     /// <summary>Taps through the tutorial as a player does; returns the steps seen.</summary>
-    private static void PlayThrough(GameHarness h, ScriptedInputSource input, double maxSeconds = 200)
+    private static void PlayThrough(GameHarness h, ScriptedInputSource input, int untilStep = int.MaxValue, double maxSeconds = 200)
     {
         var guide = GuideSystem.Instance;
         double t = 0;
-        while (UserData.CurGuideID <= 0 && t < maxSeconds)
+        while (UserData.CurGuideID <= 0 && t < maxSeconds && guide.step < untilStep)
         {
             var story = guide.dramaPanel;
             Vector2? at = null;
@@ -35,10 +35,49 @@ public sealed class GuideRunTests
         }
     }
 
+    private static ScriptedInputSource Boot(GameHarness h)
+    {
+        h.BootToIsland();
+        var input = new ScriptedInputSource();
+        Input.Use(input);
+        Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        h.RunUntil(() => GuideSystem.Instance.running, 120);
+        return input;
+    }
+
+    [Theory]
+    // left while the visitor's scene runs, after the repair, after the coal start, at the last line
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void A_tutorial_left_at_any_step_starts_again_and_runs_cleanly_to_its_end(int leftAt)
+    {
+        using var h = new GameHarness();
+        var input = Boot(h);
+        PlayThrough(h, input, leftAt);
+        Assert.Equal(leftAt, GuideSystem.Instance.step);
+        UserData.SaveData();
+
+        h.Restart();
+        input = Boot(h);
+        Assert.Equal(0, GuideSystem.Instance.step);
+        PlayThrough(h, input);
+        var island = UserData.CurrentIsland()!;
+        Assert.Equal(1, UserData.CurGuideID);
+        Assert.Equal(1, island.powerData.level);
+        Assert.Empty(h.Errors);
+        double before = UserData.GetCoin();
+        h.Seconds(3);
+        Assert.True(UserData.GetCoin() > before, "the park earns after the restarted tutorial");
+    }
+
     [Fact]
     public void A_fresh_save_plays_the_tutorial_through_taps_and_the_park_earns_afterwards_and_never_sees_it_again()
     {
-        using var h = new GameHarness().BootToIsland();
+        using var h = new GameHarness();
+        var events = new Analytics.RecordingEventServices().Install();
+        h.BootToIsland();
         var input = new ScriptedInputSource();
         Input.Use(input);
         Input.SetViewport(new ViewMapping(0, 0, 540, 960));
@@ -55,6 +94,9 @@ public sealed class GuideRunTests
         double before = UserData.GetCoin();
         h.Seconds(3);
         Assert.True(UserData.GetCoin() > before);
+        // every step reports itself once, the last one twice (its line and the end); step 0 reports nothing
+        var reported = events.Milestones.Where(e => e.StartsWith("TUTORIAL_", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(1, 12).Append(12).Select(n => "TUTORIAL_" + n), reported);
 
         h.Restart();
         h.BootToIsland();
