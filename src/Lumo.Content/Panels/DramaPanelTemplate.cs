@@ -43,6 +43,8 @@ public static class DramaPanelTemplate
         var finger = UiKit.Icon(btn, "finger", "finger", 120);
         finger.raycastTarget = false;
         finger.rectTransform.At(0.5f, 0.5f, 0, GuideMask.FingerTop, 120, 120);
+        // Upside down: it points down at the building from above.
+        finger.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         finger.gameObject.SetActive(false);
         mask.finger = finger.rectTransform;
         panel.mask = mask;
