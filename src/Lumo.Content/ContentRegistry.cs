@@ -23,6 +23,16 @@ public static class ContentRegistry
         Panels.MapPanelTemplate.Register();
         Panels.DramaPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
+        Panels.CollectPanelTemplate.Register();
+        Panels.BoostPanelTemplate.Register();
+        Panels.ADBoostPanelTemplate.Register();
+        Panels.WatchADPanelTemplate.Register();
+        Panels.VIPAdPanelTemplate.Register();
+        Panels.VipFigureTemplate.Register();
+        Panels.SettingsPanelTemplate.Register();
+        Panels.DevPanelTemplate.Register();
+        Panels.LogPanelTemplate.Register();
+        Panels.StatsPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();
         Scenes.MainScene.Register();

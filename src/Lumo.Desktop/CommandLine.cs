@@ -21,7 +21,7 @@ public static class CommandLine
           --clock-offset S      shift the wall clock by S seconds (at most 300 years either way)
           --mute                no sound even where a sound device exists
           --verbose             show the developers' debug lines on the console too
-          --no-msaa             no 4x multisampling (jagged thin parts, a little less work per frame)
+          --msaa                4x multisampling: smooth thin parts, for a real GPU (slow under software GL)
           --record-audio FILE   write everything the mixer plays to FILE as a 16-bit stereo WAV
                                 (windowed or headless, with or without a sound device)
           --dev-coin X          set the coin balance at start
@@ -30,6 +30,7 @@ public static class CommandLine
           --dev-build N         build the first N lots (opening their regions)
           --dev-level L         raise the lots built by --dev-build to level L
           --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
+          --dev-visitors N      N extra visitors come ashore at the start (0-2000)
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
           --window-size WxH     open the window at W x H pixels (e.g. 720x1280)
           --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
@@ -40,7 +41,7 @@ public static class CommandLine
     public sealed class UsageException(string message) : Exception(message);
 
     /// <summary>Three hundred years either way keeps every date the game computes inside the calendar.</summary>
-    public const double MaxClockOffsetSeconds = 300 * 365.25 * 86400;
+    public const double MaxClockOffsetSeconds = QuoDevTools.MaxClockOffsetSeconds;
 
     public static GameOptions Parse(IReadOnlyList<string> args, out bool help)
     {
@@ -61,7 +62,7 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.Msaa = true; break;
                 case "--dev-skip-tutorial": o.DevSkipTutorial = true; break;
                 case "--dev-reset": o.DevReset = true; break;
                 case "--dev-log-input": o.DevLogInput = true; break;
@@ -79,6 +80,7 @@ public static class CommandLine
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
                 case "--dev-riders": o.DevRiders = (int)Long(a, Next(), 0, 100); break;
+                case "--dev-visitors": o.DevVisitors = (int)Long(a, Next(), 0, 2000); break;
                 case "--window-size": o.WindowSize = Size(a, Next()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

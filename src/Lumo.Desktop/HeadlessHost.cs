@@ -27,6 +27,7 @@ public static class HeadlessHost
         }
         // The run ends the way the process goes to the background: everything of value reaches the disk.
         FrameLoop.SetPaused(true);
+        ConfigSystem.Flush();
         Lumo.Engine.Audio.AudioSystem.Use(null);
         return stats;
     }

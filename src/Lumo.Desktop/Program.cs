@@ -55,9 +55,19 @@ public static class Program
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);
         Boot.RegisterContent();
 
-        FrameStats stats = o.Headless
-            ? HeadlessHost.Run(o, Boot.Start)
-            : WindowHost.Run(o, Boot.Start);
+        // Saves are encoded on the main thread and written by one background writer.
+        ConfigSystem.StartBackgroundWrites();
+        FrameStats stats;
+        try
+        {
+            stats = o.Headless
+                ? HeadlessHost.Run(o, Boot.Start)
+                : WindowHost.Run(o, Boot.Start);
+        }
+        finally
+        {
+            ConfigSystem.StopBackgroundWrites();
+        }
 
         if (o.Summary != null) WriteSummary(o.Summary, stats);
         return 0;

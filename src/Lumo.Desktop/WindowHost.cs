@@ -25,8 +25,10 @@ public static class WindowHost
         Application.isHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        // 4x multisampling smooths spokes, rails and railings; the full park keeps 60 frames per second with it.
-        if (!o.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        // 4x multisampling smooths spokes, rails and railings, but under software GL it more than doubles
+        // the full park's drawing work (measured: 2.3x the CPU time per frame), which 60 frames per second
+        // cannot spare; --msaa or the player's edge smoothing setting turns it on where the GPU is real.
+        if (o.Msaa || GameSettings.SmoothEdges) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = o.WindowSize ?? (WindowWidth, WindowHeight);
         Raylib.InitWindow(width, height, Title);
@@ -50,6 +52,7 @@ public static class WindowHost
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Lumo.Engine.Input.Use(new Devices.RaylibInputSource());
+        Lumo.Engine.Clipboard.Use(new Platform.RaylibClipboard());
         if (o.DevLogInput) Devices.InputLog.Install();
 
         var stats = new FrameStats();
@@ -60,7 +63,7 @@ public static class WindowHost
         {
             start();
             bool background = IsBackground();
-            if (background) FrameLoop.SetPaused(true);
+            if (background) Pause(true);
             while (!cancelled && !Application.quitRequested && !Raylib.WindowShouldClose() && !HeadlessHost.LimitReached(o, stats))
             {
                 bool now = IsBackground();
@@ -68,7 +71,7 @@ public static class WindowHost
                 {
                     background = now;
                     EngineLog.Debug(now ? "Window in the background: game paused." : "Window back: game resumed.");
-                    FrameLoop.SetPaused(now);
+                    Pause(now);
                 }
                 if (background)
                 {
@@ -92,7 +95,7 @@ public static class WindowHost
                 if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
             }
             // Leaving is going to the background for good: everything of value reaches the disk.
-            FrameLoop.SetPaused(true);
+            Pause(true);
         }
         finally
         {
@@ -115,6 +118,13 @@ public static class WindowHost
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (k == (int)KeyboardKey.Escape) queued = true;
         return queued && !Raylib.IsKeyDown(KeyboardKey.Escape);
+    }
+
+    /// <summary>Going to the background: the pause handlers run, then the saves they made reach the disk.</summary>
+    private static void Pause(bool paused)
+    {
+        FrameLoop.SetPaused(paused);
+        if (paused) ConfigSystem.Flush();
     }
 
     private static bool IsBackground() => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();

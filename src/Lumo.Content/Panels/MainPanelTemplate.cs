@@ -42,6 +42,14 @@ public static class MainPanelTemplate
         panel.txtAd = adPill.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         UiKit.Icon(adBoost, "imgClock", "clock", 60).rectTransform.At(0, 0.5f, 30, 0, 60, 60);
 
+        // Settings between the coin bar and the ad timer, where the top bar has room.
+        var gear = ButtonKit.IconButton(root, "btnSettings", "gear", 72);
+        gear.gameObject.GetComponent<RectTransform>()!.At(0, 1, 400, -24 - 42, 72, 72);
+        panel.btnSettings = gear.gameObject;
+        var chart = ButtonKit.IconButton(root, "btnStats", "chart", 72);
+        chart.gameObject.GetComponent<RectTransform>()!.At(0, 1, 400 + 80, -24 - 42, 72, 72);
+        panel.btnStats = chart.gameObject;
+
         // The overload boost, only while it runs.
         var overload = InfoKit.Badge(root, "Overload", "x2", UiColors.Offer, 190, 48);
         overload.rectTransform.At(1, 1, -24 - 95, -100 - 24, 190, 48);
@@ -58,7 +66,6 @@ public static class MainPanelTemplate
         prestige.gameObject.GetComponent<RectTransform>()!.At(0, 1, 24 + 52, -150 - 52, 104, 104);
         var count = InfoKit.Badge(prestige.transform, "Badge", "0/5", UiColors.HeaderPurple, 84, 36);
         count.rectTransform.At(0.5f, 0, 0, 0, 84, 36);
-        count.transform.Find("Text")!.SetParent(prestige.transform, true);
         panel.btnPrestige = prestige.gameObject;
 
         // The bottom bar.

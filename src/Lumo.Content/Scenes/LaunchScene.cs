@@ -15,7 +15,11 @@ public static class LaunchScene
         root.AddComponent<SceneLoadManager>();
         root.AddComponent<SoundManager>();
         Panels.PanelKit.Dress(UIRoot.Build());
+        GameSettings.ApplyUIScale();
+        GameLogBook.Install();
+        root.AddComponent<GameHotkeys>();
         root.AddComponent<SDKManager>();
+        root.AddComponent<QuoStatsSampler>();
         // Last: its start-up reads the save file and asks for the island scene once the language is read.
         root.AddComponent<GameManager>();
     }

@@ -31,6 +31,8 @@ public static class MainScene
         game.powerHouseSystem = Child<QuoPowerHouseSystem>(system, "PowerHouseSystem");
         game.playlotSystem = Child<QuoPlaylotSystem>(system, "PlaylotSystem");
         game.objectPoolManager = Child<ObjectPoolManager>(system, "ObjectPoolManager");
+        var vips = Child<QuoVIPSystem>(system, "VIPSystem");
+        game.vipSystem = vips;
         // The zoom first, so the pan finds it and keeps to its distance from the ground from the start.
         var zoom = cameraGo.AddComponent<QuoCameraZoomController>();
         zoom.Camera = camera;
@@ -53,6 +55,12 @@ public static class MainScene
         game.prefabState = Resources.Load<GameObject>(Templates.ZoneMarkerTemplate.Path);
         // After the game system, so its Start sees the island brought up.
         system.AddComponent<QuoDevTools>();
+        // The ad network comes up first so the listener binds to it when it is enabled.
+        var ads = system.AddComponent<SimulatedAdNetwork>();
+        ads.settings = AdNetworkSettings.Load();
+        CustomAdEventListener.network = ads;
+        system.AddComponent<CustomAdEventListener>();
+        ads.Initialize();
         if (GameOptions.Current.Autoplay) system.AddComponent<QuoAutoPlayer>();
         var progress = new GameObject("ProgressRings");
         progress.transform.SetParent(system.transform, false);
@@ -74,12 +82,21 @@ public static class MainScene
         // The park panels' templates are built while the island loads, not in the frame of the first tap.
         Resources.Load<GameObject>(UI.UIDETAILINFOPANEL);
         Resources.Load<GameObject>(UI.UIOVERVIEWPANEL);
+        Resources.Load<GameObject>(UI.UICOLLECTPANEL);
+        Resources.Load<GameObject>(UI.UIBOOSTPANEL);
+        Resources.Load<GameObject>(UI.UIADBOOSTPANEL);
+        Resources.Load<GameObject>(UI.UIWATCHADPANEL);
+        Resources.Load<GameObject>(UI.UIVIPADPANEL);
 
         var crowd = Child<QuoStandInCrowd>(system, "StandIns");
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);
         crowd.ridersPerRide = GameOptions.Current.DevRiders ?? 0;
         crowd.shirts = Palette.Festive.Select(c => new Color(c.r / 255f, c.g / 255f, c.b / 255f, 1f)).ToArray();
-        game.customerSystem = crowd;
+        game.visitors = Child<QuoCustomerSystem>(system, "CustomerSystem");
+        game.visitors.extraAtStart = GameOptions.Current.DevVisitors ?? 0;
+        game.lybrowSystem = Child<QuoLybrowSystem>(system, "LybrowSystem");
+        // Stand-ins only when asked for; otherwise the park's own visitors fill the rides.
+        game.customerSystem = crowd.ridersPerRide > 0 ? crowd : game.visitors;
     }
 
     /// <summary>Most cabins any ride look has; every ride gets that many ring places.</summary>

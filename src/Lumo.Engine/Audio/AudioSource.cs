@@ -64,9 +64,11 @@ public class AudioSource : Component
     /// <summary>Plays the clip from the start (or from <see cref="time"/> set while stopped), replacing what plays.</summary>
     public void Play()
     {
+        // A source that plays again and again (a cash register, a ride's bell) keeps its one voice.
+        var previous = _voice != null && ReferenceEquals(_voice.source, this) ? _voice : null;
         StopMain();
         if (_clip == null || !isActiveAndEnabled) return;
-        _voice = AudioSystem.Start(_clip, this, false, _pendingTime);
+        _voice = AudioSystem.Start(_clip, this, false, _pendingTime, reuse: previous);
         _pendingTime = 0f;
     }
 

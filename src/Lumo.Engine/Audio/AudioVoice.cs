@@ -15,13 +15,37 @@ public sealed class AudioVoice
         this.oneShot = oneShot;
     }
 
-    public AudioClip clip { get; }
+    /// <summary>
+    /// A finished voice taken up again for a new clip, as if new: only its owner reuses it (the audio system
+    /// for one-shots, which nobody else holds; a source for its own main voice), and a back end tells an old
+    /// use from a new one by its own records.
+    /// </summary>
+    internal void Reuse(AudioClip clip, AudioSource? source, bool oneShot)
+    {
+        this.clip = clip;
+        this.source = source;
+        this.oneShot = oneShot;
+        loop = false;
+        time = 0f;
+        pitch = 1f;
+        gain = 0f;
+        pan = 0f;
+        paused = false;
+        finished = false;
+        seekVersion++;
+        backendData = null;
+        volumeScale = 1f;
+        point = default;
+        lastAdvance = 0;
+    }
+
+    public AudioClip clip { get; private set; }
 
     /// <summary>The source that plays it; null for a clip played at a point.</summary>
-    public AudioSource? source { get; }
+    public AudioSource? source { get; private set; }
 
     /// <summary>A fire-and-forget one-shot (never loops, never seeks).</summary>
-    public bool oneShot { get; }
+    public bool oneShot { get; private set; }
 
     public bool loop { get; internal set; }
 

@@ -55,7 +55,7 @@ public static class GestureRecognizer
     /// <summary>When false, a press that starts over the interface is never reported as a tap, so a button press never also picks the ride behind it.</summary>
     public static bool reportGesturesOverInterface;
 
-    static GestureRecognizer() => FrameLoop.Resets += Reset;
+    static GestureRecognizer() => StaticState.Register(Reset);
 
     /// <summary>Fingers (or mouse buttons) down now.</summary>
     public static int touchCount

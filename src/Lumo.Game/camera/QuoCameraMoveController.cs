@@ -331,7 +331,7 @@ public class QuoCameraMoveController : Component
         float z = p.Z < lo.Z ? lo.Z : p.Z;
         if (z > hi.Z) z = hi.Z;
         transform.position = new Vector3(x, p.Y, z);
-        // The VIP is told here once it exists: UpdateShowWhileCameraMoved.
+        if (QuoGameSystem.Instance?.vipSystem is QuoVIPSystem { vip: { } vip }) vip.UpdateShowWhileCameraMoved();
     }
 
     /// <summary>How much more ground, each side, the view shows now than at the closest zoom (x, then z).</summary>

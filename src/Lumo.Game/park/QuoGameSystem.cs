@@ -36,6 +36,7 @@ public sealed class QuoGameSystem : Component
     /// </summary>
     public double offlineGain;
     public long offlineSeconds;
+    private bool offerPending;
     private bool prestigeTableReported;
 
     static QuoGameSystem() => StaticState.Register(() => Instance = null);
@@ -47,9 +48,15 @@ public sealed class QuoGameSystem : Component
         foreach (var zone in MulitZones) Preferences.SetInt("Mulit" + zone, 0);
         Init();
         // A returning player's park: the time away is offered at once. A new player's tutorial comes first.
-        if (UserData.CurGuideID > 0) GetOfflineCoin();
+        if (UserData.CurGuideID > 0)
+        {
+            CreateSomeCustomersAndPlay();
+            GetOfflineCoin();
+        }
         else StartSequence(StartGuideAfterLogin());
         EventCenter.AddListener(EventID.TICKS, OnTick);
+        RunSummary.AddField("offlineOffered", () => UICollectPanel.offlineOffered);
+        RunSummary.AddField("offlineCollected", () => UICollectPanel.offlineCollected);
     }
 
     // The story goes up once the login cover has gone, so it is never drawn under it.
@@ -97,6 +104,8 @@ public sealed class QuoGameSystem : Component
     {
         GetCurIsLandLotData().leaveTime = Util.GetTime();
         CalcCoin();
+        // Earnings kept while they could not be shown (the tutorial, another collect panel closing).
+        if (offerPending) OfferOffline();
     }
 
     /// <summary>Adds one second of income; nothing before the tutorial has been completed.</summary>
@@ -153,9 +162,61 @@ public sealed class QuoGameSystem : Component
             record.overloadTime - record.leaveTime, record.extraTime - record.leaveTime);
         // Stamped now, so the same absence is never counted twice (the next tick would stamp it anyway).
         record.leaveTime = now;
+        KeepOffline(gain, off);
+        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+        OfferOffline();
+    }
+
+    private UICollectPanel? OpenCollectPanel =>
+        DataHub.Get<PanelManager>()?.GetUI(UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } p ? p : null;
+
+    /// <summary>Earnings of time away not paid yet: kept here or on the open collect panel.</summary>
+    public double unpaidOfflineGain => offlineGain + (OpenCollectPanel?.gainCoin ?? 0);
+
+    public long unpaidOfflineSeconds => offlineSeconds + (OpenCollectPanel?.offSeconds ?? 0);
+
+    /// <summary>Keeps earnings of time away until the collect panel can offer them.</summary>
+    public void KeepOffline(double gain, long off)
+    {
         offlineGain += gain;
         offlineSeconds += off;
-        Util.LogDebug(string.Format(CultureInfo.InvariantCulture, "Offline gain: {0} coin for {1} s away.", gain, off));
+    }
+
+    /// <summary>
+    /// Shows the kept earnings on the collect panel, which then owns them; nothing while the tutorial runs or
+    /// the panel cannot be shown. A panel already open takes the new absence on top of its own.
+    /// </summary>
+    public void OfferOffline()
+    {
+        offerPending = false;
+        if (offlineGain <= 0) return;
+        // Tried again every tick until it can be shown. A panel put away unpaid (Escape) is not pushed back
+        // at once: its gain waits for the next return.
+        offerPending = true;
+        if (UserData.CurGuideID <= 0) return;
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null) return;
+        double gain = offlineGain;
+        long off = offlineSeconds;
+        if (panels.GetUI(UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } open && !panels.IsClosing(UI.UICOLLECTPANEL))
+        {
+            offlineGain = 0;
+            offlineSeconds = 0;
+            UICollectPanel.offlineOffered -= open.gainCoin;
+            open.SetData(open.offSeconds + off, open.gainCoin + gain);
+            offerPending = false;
+            return;
+        }
+        if (panels.GetUI(UI.UICOLLECTPANEL) != null) return;
+        panels.Show(UI.UICOLLECTPANEL, 2, go =>
+        {
+            var panel = go.GetComponent<UICollectPanel>();
+            if (panel == null) return;
+            offlineGain = 0;
+            offlineSeconds = 0;
+            offerPending = false;
+            panel.SetData(off, gain);
+        });
     }
 
     /// <summary>
@@ -183,7 +244,8 @@ public sealed class QuoGameSystem : Component
         if (UserData.CurGuideID < 1) return;
         Notifications.Service.CancelAll();
         if (pause) ScheduleReminders();
-        else GetOfflineCoin();
+        // Back from a video asked for less than two minutes ago: that is the ad, not time away.
+        else if (Util.GetTime() - CustomAdEventListener.showTime > AdResumeWindow) GetOfflineCoin();
     }
 
     private void ScheduleReminders()
@@ -275,6 +337,8 @@ public sealed class QuoGameSystem : Component
     public ObjectPoolManager? objectPoolManager;
     /// <summary>The VIP visitor's system, once it exists; the main panel asks it for the VIP.</summary>
     public IVipSystem? vipSystem;
+    /// <summary>The ferry that brings the extra visitors of a watched offer, once the ferries exist.</summary>
+    public IAdFerry? adFerry;
     public QuoCameraMoveController? cameraMove;
     /// <summary>The world-space canvas the zone markers hang on.</summary>
     public Transform? canvas;
@@ -286,6 +350,9 @@ public sealed class QuoGameSystem : Component
     public QuoCollectMoneyController? collectMoney;
     /// <summary>Who owns the visitors: fake riders come from it, riders let off return under it.</summary>
     public IQuoCustomerSystem? customerSystem;
+    /// <summary>The park's visitors and the ferry that brings and takes them.</summary>
+    public QuoCustomerSystem? visitors;
+    public QuoLybrowSystem? lybrowSystem;
 
     /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
     public void Init()
@@ -296,25 +363,62 @@ public sealed class QuoGameSystem : Component
         {
             // Created once per scene; a prestige reset keeps it and its walkers' slots.
             unitWalkSystem = new UnitWalkSystem();
-            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.Initialize(Time.timeAsDouble);
             unitWalkSystem.EndJob(true);
             unitWalkSystem.ResetActiveUnits();
         }
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
+        visitors?.Init();
+        lybrowSystem?.Init();
         powerHouseSystem?.CaculatePowerIsEnough();
         var controller = islandSystem?.curIsland;
         if (controller != null)
             for (int r = 0; r < island.regionLots.Length; r++) controller.LockRegionOrNot(r, island.regionLots[r].isLock);
     }
 
+    /// <summary>
+    /// A returning player's park does not start empty: every built ride's queue holds a full load that
+    /// boards at once, without the boarding walk.
+    /// </summary>
+    public void CreateSomeCustomersAndPlay()
+    {
+        var rides = playlotSystem;
+        var people = visitors;
+        if (rides == null || people == null) return;
+        foreach (var region in rides.playlotIdsUnlocked)
+            foreach (var type in region.Value)
+            {
+                if (!rides.playlots.TryGetValue(type, out var ride) || ride.fence?.view == null || ride.cabins == null) continue;
+                int n = 0;
+                foreach (var c in ride.cabins) n += c.model.seatValidNum;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = people.CreateCustomer();
+                    c.transform.position = ride.fence.view.positionInQueue(i);
+                    c.destinationPos = QuoCustomerController.PositionType.PLAYLOT_QUEUE;
+                    c.ModifyPlayOrderFirst(type);
+                    ride.fence.JoinQueue(c);
+                }
+                var entry = new float[ride.cabins.Length];
+                for (int i = 0; i < entry.Length; i++)
+                    if (ride.cabins[i].view is { } v) { entry[i] = v.entrySpeed; v.entrySpeed = 0; }
+                ride.StartRunIfCan();
+                for (int i = 0; i < entry.Length; i++)
+                    if (ride.cabins[i].view is { } v) v.entrySpeed = entry[i];
+            }
+    }
+
     /// <summary>Tears the island down and resets its record for a prestige reset; <see cref="Init"/> follows.</summary>
     public void DeInit()
     {
+        (vipSystem as QuoVIPSystem)?.DeInit();
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
+        lybrowSystem?.DeInit();
         playlotSystem?.DeInit();
+        visitors?.DeInit();
         hudMoney?.DeInit();
         hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();

@@ -66,7 +66,8 @@ public sealed class PanelManager : Component
             var name = records[i];
             if (UI.NOMASK.Contains(name) || _closing.ContainsKey(name)) continue;
             if (!dicOpenedUI.TryGetValue(name, out var go) || !go.activeInHierarchy) continue;
-            Close(name, null);
+            if (go.GetComponent<IClosablePanel>() is { } own) own.Close();
+            else Close(name, null);
             return true;
         }
         return false;
@@ -150,6 +151,18 @@ public sealed class PanelManager : Component
         if (!_closing.Remove(name, out var seq)) return;
         seq.Kill();
         if (panel.transform.childCount > 0) panel.transform.GetChild(0).gameObject.SetActive(true);
+    }
+
+    /// <summary>Destroys every open panel at once, without animations (a new game brings the island up again).</summary>
+    public void DestroyAll()
+    {
+        foreach (var seq in _closing.Values) seq.Kill();
+        _closing.Clear();
+        foreach (var panel in dicOpenedUI.Values) Destroy(panel);
+        dicOpenedUI.Clear();
+        records.Clear();
+        mainPanel = null;
+        MaskAni(false);
     }
 
     /// <summary>Switches a panel off without forgetting it; an unknown name is ignored.</summary>

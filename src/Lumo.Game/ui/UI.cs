@@ -19,6 +19,10 @@ public static class UI
     public const string UIBOOSTPANEL = "UIBoostPanel";
     public const string UIADBOOSTPANEL = "UIADBoostPanel";
     public const string UIMAPPANEL = "UIMapPanel";
+    public const string UISETTINGSPANEL = "UISettingsPanel";
+    public const string UIDEVPANEL = "UIDevPanel";
+    public const string UILOGPANEL = "UILogPanel";
+    public const string UISTATSPANEL = "UIStatsPanel";
 
     /// <summary>Panels that never get the dimming mask.</summary>
     public static readonly IReadOnlyList<string> NOMASK = new[] { UILOGINPANEL, UIMAINPANEL, UIDRAMAPANEL };

@@ -37,6 +37,12 @@ public sealed class BackgroundWindowTests : WindowTest
             XTool.Activate(d, window!);
             Assert.True(run.WaitForLine(l => l.Contains("game resumed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "restoring was not seen:\n" + run.Output);
             Thread.Sleep(500);
+            // Five seconds or more away bring the collect panel, which the first Escape puts away.
+            if (run.Output.Contains("Offline gain:", StringComparison.Ordinal))
+            {
+                XTool.Key(d, window!, "Escape");
+                Thread.Sleep(800);
+            }
             XTool.Key(d, window!, "Escape");
             var result = run.WaitForExit(TimeSpan.FromSeconds(30));
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");

@@ -78,12 +78,13 @@ public sealed partial class PanelWindowTests : IClassFixture<VirtualDisplay>, ID
         string d = _display.Display!;
         var ride = (ConstStr.RideType)ContentTables.RideAt(0, 1);
         // The first ride at level 50 has revealed the ×10 choice.
-        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--dev-skip-tutorial", "--dev-build", "1", "--dev-level", "50",
+        using var run = DesktopRun.Launch(d, "--dev-log-camera", "--verbose", "--dev-skip-tutorial", "--dev-build", "1", "--dev-level", "50",
             "--dev-coin", "1000000", "--mute", "--seconds", "90", "--data-dir", Path.Combine(_dir, "data"));
         var window = XTool.FindWindow(d, WindowHost.Title, TimeSpan.FromSeconds(30));
         Assert.True(window != null, "the window did not appear:\n" + run.Output);
         Assert.True(run.WaitFor(o => Stills(o).Count > 0, TimeSpan.FromSeconds(30)), run.Output);
-        Thread.Sleep(500);
+        // The first frames fit the view to the open regions: take where it stops last.
+        Thread.Sleep(1500);
 
         var office = Pixel(IslandLayout.Office, Stills(run.Output)[^1], Size(run.Output));
         Assert.True(ClickUntil(d, window!, office, run, l => l.EndsWith("Zone selected: OFFICE -> UIOverviewPanel", StringComparison.Ordinal)),

@@ -146,7 +146,7 @@ public sealed class MainPanelTests
         SetCoin(QuoPurchase.PrestigeCost(p.Island));
         p.h.Frames(1);
         Assert.True(main.btnPrestige.activeSelf);
-        Assert.Equal("0/5", main.btnPrestige.transform.Find("Text")!.gameObject.GetComponent<Lumo.Engine.UI.Text>()!.text);
+        Assert.Equal("0/5", main.btnPrestige.transform.Find("Badge/Text")!.gameObject.GetComponent<Lumo.Engine.UI.Text>()!.text);
         p.Tap(main.btnPrestige.transform);
         Assert.False(main.btnPrestige.activeSelf);
     }

@@ -13,7 +13,7 @@ public sealed class OverviewPanelTests
     {
         public int shown;
         public bool IsReady => true;
-        public void Show(Action<int> callback)
+        public void Show(Action<int> callback, string? panel = null)
         {
             shown++;
             callback(EventID.WATCHAD_SUCCESS);
@@ -80,7 +80,7 @@ public sealed class OverviewPanelTests
     [Fact]
     public void A_fresh_region_shows_its_price_and_time_and_paying_starts_the_full_count_down()
     {
-        using var p = new ParkPanels(new GameOptions { DevBuild = 5, DevCoin = 1e7 });
+        using var p = new ParkPanels(new GameOptions { DevBuild = 5, DevCoin = 1e7 }, RewardsTests.NeverFill);
         p.OpenOverview(0);
         var row = Last(p);
         Assert.Equal(OverviewBuildRow.State.Unlock, row.state);
@@ -94,9 +94,13 @@ public sealed class OverviewPanelTests
         var region = p.Island.regionLots[1];
         Assert.InRange(region.unLockTime - Util.GetTime(), QuoPurchase.RegionUnlockSeconds(1) - 1, QuoPurchase.RegionUnlockSeconds(1));
         Assert.Equal(QuoPurchase.RegionUnlockSeconds(1), row.slider.maxValue);
-        // without an ad service the ad button says there is no video
+        // without an ad service the ad button says there is no video, and looks again every second
         Assert.Equal(LocalizationManager.Instance.Get(1063), row.adLabel.text);
         Assert.Equal(Lumo.Engine.UI.Graphic.GrayMaterial, row.btnAd.GetComponent<Lumo.Engine.UI.Image>()!.materialName);
+        RewardedVideo.Current = new AlwaysRewarded();
+        p.h.Seconds(1.2);
+        Assert.Equal(UIOverviewPanel.AdLabel, row.adLabel.text);
+        Assert.Null(row.btnAd.GetComponent<Lumo.Engine.UI.Image>()!.materialName);
     }
 
     [Fact]
@@ -146,6 +150,10 @@ public sealed class OverviewPanelTests
         Assert.False(region.isLock);
         Assert.True(region.hasLocked);
         Assert.Equal(1, p.Island.curUnlockedRegionIdx);
+        p.h.Frames(2);
+        // the burst over the region's first lot
+        var centre = p.h.GameSystem.playlotSystem!.playlots[region.builds[0].rideType].center!;
+        Assert.Contains(centre.GetComponentsInChildren<QuoEffect>(), e => e.gameObject.activeInHierarchy);
         p.h.Seconds(1.5);
         Assert.Equal(OverviewBuildRow.State.Build, row.state);
         Assert.Equal(LocalizationManager.Instance.Get((int)region.builds[0].rideType), row.title.text);

@@ -16,11 +16,15 @@ internal sealed class ParkPanels : IDisposable
     public readonly GameHarness h;
     public readonly ScriptedInputSource input = new();
 
-    public ParkPanels(GameOptions? options = null)
+    /// <param name="adNetwork">The "adNetwork" settings of the data directory's settings file (JSON object), if any.</param>
+    public ParkPanels(GameOptions? options = null, string? adNetwork = null)
     {
         options ??= new GameOptions();
         options.DevSkipTutorial = true;
-        h = new GameHarness(options).BootToIsland();
+        h = new GameHarness(options);
+        if (adNetwork != null)
+            File.WriteAllText(Path.Combine(h.DataDirectory, AppConst.SettingsFileName), "{ \"adNetwork\": " + adNetwork + " }");
+        h.BootToIsland();
         Input.Use(input);
         Input.SetViewport(new ViewMapping(0, 0, 540, 960));
         // The price checks run between two income ticks: start every test just after one, however long the start took.

@@ -119,23 +119,26 @@ public sealed class UpgradePanelTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void A_coal_mine_short_of_the_demand_warns_and_dots_its_button_while_affordable(bool affordable, bool dot)
+    [InlineData(ConstStr.ZoneType.COAL, true, 1067)]
+    [InlineData(ConstStr.ZoneType.COAL, false, 1067)]
+    [InlineData(ConstStr.ZoneType.POWERHOUSE, true, 1068)]
+    public void A_plant_short_of_the_demand_warns_and_dots_its_button_while_affordable(ConstStr.ZoneType zone, bool affordable, int text)
     {
         using var p = new ParkPanels();
         QuoDevTools.Build(p.h.GameSystem, p.Island, 5, 40);
-        // the developer build powers its rides; the mine back at its first level falls short of them
-        p.h.GameSystem.coalSystem!.coal!.LevelDidChange(1);
-        Assert.True(p.Island.coalData.capacity < p.Island.totalCapacity);
+        // the other plant well ahead, this one back at its first level
+        SetLevel(p, zone == ConstStr.ZoneType.COAL ? ConstStr.ZoneType.POWERHOUSE : ConstStr.ZoneType.COAL, 300);
+        SetLevel(p, zone, 1);
+        var made = zone == ConstStr.ZoneType.COAL ? p.Island.coalData.capacity : p.Island.powerData.capacity;
+        Assert.True(made < p.Island.totalCapacity);
         SetCoin(affordable ? 1e9 : 0);
-        p.OpenUpgrade(ConstStr.ZoneType.COAL);
+        p.OpenUpgrade(zone);
 
         Assert.True(p.Find(P, "goRide/Warn").gameObject.activeSelf);
-        Assert.Equal(LocalizationManager.Instance.Get(1067), p.Label(P, "goRide/Warn/Text").text);
-        Assert.Equal(dot, p.Find(P, "goRide/OP/btnUp/RedDot").gameObject.activeSelf);
+        Assert.Equal(LocalizationManager.Instance.Get(text), p.Label(P, "goRide/Warn/Text").text);
+        Assert.Equal(affordable, p.Find(P, "goRide/OP/btnUp/RedDot").gameObject.activeSelf);
         Assert.False(p.Find(P, "goRide/power").gameObject.activeSelf);
-        p.Picture("upgrade-coal");
+        p.Picture("upgrade-" + zone);
     }
 
     [Fact]
@@ -200,8 +203,10 @@ public sealed class UpgradePanelTests
         Assert.Equal((QuoPurchase.At(income, level) * factor).ToShortUnitWithUnits() + "/s", p.Label(P, "goRide/Income/txtIncome1").text);
     }
 
-    [Fact]
-    public void Opened_from_the_overview_it_returns_there_on_the_overview_tab()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opened_from_the_overview_it_returns_there_on_the_overview_tab(bool escape)
     {
         using var p = new ParkPanels();
         p.OpenOverview(1);
@@ -211,7 +216,8 @@ public sealed class UpgradePanelTests
         Assert.Equal(ConstStr.ZoneType.POWERHOUSE, p.Upgrade.zoneType);
         Assert.Equal(UI.UIOVERVIEWPANEL, p.Upgrade.formUIName);
 
-        p.Tap(P, "Window/btnClose");
+        if (escape) p.input.Key(Key.Escape);
+        else p.Tap(P, "Window/btnClose");
         p.h.Seconds(0.6);
         Assert.Null(p.Panel(P));
         Assert.Equal(1, p.Overview.targetView);

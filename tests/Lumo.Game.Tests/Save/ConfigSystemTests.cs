@@ -282,6 +282,7 @@ public sealed class ConfigSystemTests : IDisposable
     [MemberData(nameof(OutOfRange))]
     public void A_save_with_a_value_play_cannot_reach_is_damaged_and_never_written(string damage)
     {
+        Lumo.Content.TableAssets.Register(); // the bounds come from the shipped tables
         WriteGoodPair(configCoin: 5, backupCoin: 4);
         var bad = SaveFixture.FullIsland(5);
         Damages[damage](bad);
@@ -295,5 +296,38 @@ public sealed class ConfigSystemTests : IDisposable
 
         Assert.False(ConfigSystem.SerializeObject(bad));
         Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
+
+    [Fact]
+    public void Background_writes_end_with_the_newest_snapshot_on_disk_and_report_failures_once()
+    {
+        ConfigSystem.Init();
+        ConfigSystem.StartBackgroundWrites();
+        try
+        {
+            for (int i = 1; i <= 200; i++) Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(i)));
+            ConfigSystem.Flush();
+            Assert.Equal(200, CoinIn(File.ReadAllBytes(dir.Config)));
+            Assert.InRange(CoinIn(File.ReadAllBytes(dir.Backup)), 1, 199);
+
+            var blocker = Path.Combine(Util.DataPath, "." + ConfigSystem.FileName + ".tmp");
+            Directory.CreateDirectory(blocker);
+            for (int i = 0; i < 5; i++)
+            {
+                ConfigSystem.SerializeObject(SaveFixture.FullIsland(300 + i));
+                ConfigSystem.Flush();
+            }
+            Assert.Equal(200, CoinIn(File.ReadAllBytes(dir.Config)));
+            Assert.Single(dir.Errors);
+
+            Directory.Delete(blocker);
+            ConfigSystem.SerializeObject(SaveFixture.FullIsland(400));
+        }
+        finally
+        {
+            ConfigSystem.StopBackgroundWrites();
+        }
+        Assert.Equal(400, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(200, CoinIn(File.ReadAllBytes(dir.Backup)));
     }
 }

@@ -201,6 +201,34 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_ride_loop_still_rendering_starts_once_ready_and_the_frame_never_waits_for_it()
+    {
+        bool ready = false;
+        int built = 0;
+        const string Slow = "sounds/test/slow", Dropped = "sounds/test/dropped";
+        Resources.Register(Slow, () => { built++; return Silence("slow", 4f); }, () => ready);
+        Resources.Register(Dropped, () => { built++; return Silence("dropped", 4f); }, () => ready);
+        var ride = new GameObject("ride");
+        var gone = new GameObject("gone");
+        var stopped = new GameObject("stopped");
+        _sm.Play3DEffect(Slow, ride, true, 0.35f, 0.06f);
+        _sm.Play3DEffect(Slow, gone, true, 0.35f, 0.06f);
+        _sm.Play3DEffect(Dropped, stopped, true, 0.35f, 0.06f);
+        SceneObject.Destroy(gone);
+        _sm.Stop(Dropped);
+        Run(0.5f);
+        Assert.Equal(0, built);
+        Assert.Empty(ride.GetComponents<AudioSource>());
+
+        ready = true;
+        Run(Frame);
+        Assert.Equal(1, built);
+        Assert.True(ride.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Empty(stopped.GetComponents<AudioSource>());
+        Assert.Single(_sm.m_Sources);
+    }
+
+    [Fact]
     public void Play_reuses_idle_managed_sources()
     {
         _sm.Play(Blip);

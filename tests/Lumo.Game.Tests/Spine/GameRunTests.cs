@@ -92,8 +92,8 @@ public sealed class GameRunTests
         // kept unpaid until the player collects it.
         double gain = h.GameSystem.GetCurIsLandLotData().capacity * 3600 / 10;
         Assert.True(gain > 0);
-        Assert.Equal(3600, h.GameSystem.offlineSeconds);
-        Assert.Equal(gain, h.GameSystem.offlineGain, 9);
+        Assert.Equal(3600, h.GameSystem.unpaidOfflineSeconds);
+        Assert.Equal(gain, h.GameSystem.unpaidOfflineGain, 9);
     }
 
     [Fact]

@@ -44,8 +44,8 @@ public sealed class OfflineCoinTests
         island.leaveTime = Util.GetTime() - away;
         double coin = island.coin;
         h.GameSystem.GetOfflineCoin();
-        Assert.Equal(offered ? away : 0, h.GameSystem.offlineGain);
-        Assert.Equal(offered ? away : 0, h.GameSystem.offlineSeconds);
+        Assert.Equal(offered ? away : 0, h.GameSystem.unpaidOfflineGain);
+        Assert.Equal(offered ? away : 0, h.GameSystem.unpaidOfflineSeconds);
         Assert.Equal(coin, island.coin);
     }
 
@@ -60,8 +60,8 @@ public sealed class OfflineCoinTests
         h.GameSystem.GetOfflineCoin();
         island.leaveTime = Util.GetTime() - 50;
         h.GameSystem.GetOfflineCoin();
-        Assert.Equal(150, h.GameSystem.offlineGain);
-        Assert.Equal(150, h.GameSystem.offlineSeconds);
+        Assert.Equal(150, h.GameSystem.unpaidOfflineGain);
+        Assert.Equal(150, h.GameSystem.unpaidOfflineSeconds);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class OfflineCoinTests
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
         var island = h.GameSystem.GetCurIsLandLotData();
         Assert.Equal(Util.GetTime(), island.leaveTime);
-        Assert.Equal(0, h.GameSystem.offlineGain);
+        Assert.Equal(0, h.GameSystem.unpaidOfflineGain);
     }
 
     // Minimised, the park stands still: no tick, no income, no leave-time stamp; coming back keeps the time away.
@@ -98,8 +98,8 @@ public sealed class OfflineCoinTests
 
         h.Resume();
         Assert.Empty(h.Notifications.Scheduled);
-        Assert.Equal(Util.GetTime() - left, h.GameSystem.offlineSeconds);
-        Assert.Equal(QuoGameSystem.OfflineGain(10, h.GameSystem.offlineSeconds, 0, 0, 0), h.GameSystem.offlineGain);
+        Assert.Equal(Util.GetTime() - left, h.GameSystem.unpaidOfflineSeconds);
+        Assert.Equal(QuoGameSystem.OfflineGain(10, h.GameSystem.unpaidOfflineSeconds, 0, 0, 0), h.GameSystem.unpaidOfflineGain);
         h.Seconds(2);
         Assert.True(island.coin > coin, "the park earns again after coming back");
     }

@@ -93,10 +93,7 @@ public sealed class GameManager : Component
     {
         if (scene.name != MainScene || !devCoinPending || QuoGameSystem.Instance == null) return;
         devCoinPending = false;
-        var coin = GameOptions.Current.DevCoin!.Value;
-        QuoGameSystem.Instance.GetCurIsLandLotData();
-        Util.Log("--dev-coin: the coin balance is set to " + coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UserData.UpdateCoin(coin - UserData.GetCoin());
+        QuoDevTools.SetCoin(GameOptions.Current.DevCoin!.Value, "--dev-coin");
     }
 
     /// <summary>
@@ -115,6 +112,30 @@ public sealed class GameManager : Component
         if (mainRequested) return;
         mainRequested = true;
         if (SceneManager.LoadSceneAsync(MainScene) == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
+    }
+
+    /// <summary>
+    /// Deletes the save and its backup and brings the island up again as a new game: what deleting the
+    /// save by hand and starting again does, without leaving the game (settings' reset, developer menu).
+    /// </summary>
+    public void StartNewGame(string why)
+    {
+        Util.LogWarning(why + ": the save file and its backup are deleted; a new game starts.");
+        DataHub.Get<PanelManager>()?.DestroyAll();
+        ConfigSystem.DeleteSave();
+        ConfigSystem.Init();
+        UserData.Config = ConfigSystem.DeserializeObject<ConfigData>();
+        UserData.SetAttr(ConstStr.Attr.TICKS, DateTimeExtensions.ToTalSeconds(Clock.UtcNow));
+        var loader = DataHub.Get<SceneLoadManager>();
+        var op = loader != null
+            ? loader.LoadSceneAsync(MainScene, static _ => { }, ShowMainPanel)
+            : SceneManager.LoadSceneAsync(MainScene);
+        if (op == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
+    }
+
+    private static void ShowMainPanel()
+    {
+        if (UserData.CurGuideID > 0) DataHub.Get<PanelManager>()?.Show(UI.UIMAINPANEL, 1, null);
     }
 
     private static void AddSummaryFields()

@@ -23,6 +23,8 @@ public sealed class GameOptions
     public int? DevLevel;
     /// <summary>Stand-ins queued at every built ride, going round again after each ride.</summary>
     public int? DevRiders;
+    /// <summary>Extra visitors put ashore at the landing at start, for a crowded park.</summary>
+    public int? DevVisitors;
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;
@@ -30,8 +32,8 @@ public sealed class GameOptions
     public string? RecordAudio;
     /// <summary>Debug lines on the console as well as in the log.</summary>
     public bool Verbose;
-    /// <summary>The window without 4x multisampling.</summary>
-    public bool NoMsaa;
+    /// <summary>The window with 4x multisampling.</summary>
+    public bool Msaa;
     /// <summary>Log each pointer press, move, release, wheel notch and key in window and reference coordinates.</summary>
     public bool DevLogInput;
     /// <summary>The window's starting size in pixels (null: 540 × 960).</summary>

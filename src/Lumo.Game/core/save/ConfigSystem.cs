@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lumo.Engine.Serialization;
 
 namespace Lumo;
@@ -27,6 +26,10 @@ public static class ConfigSystem
     /// <summary>The file the last failed write could not replace; kept so a suspect file never becomes the backup.</summary>
     private static bool _configSuspect;
     private static int _failedWrites;
+
+    // The writer thread reports through OnWritten; these two fields are shared with it under this lock.
+    private static readonly object WriteGate = new();
+    private static BackgroundFileWriter? _writer;
 
     /// <summary>There was no "config" when <see cref="Init"/> ran: the empty file it made is a new game, not damage.</summary>
     private static bool _missingAtInit;
@@ -73,22 +76,57 @@ public static class ConfigSystem
             return false;
         }
 
+        string? backup;
+        lock (WriteGate) backup = _configSuspect ? null : BackupPath;
+        if (_writer != null)
+        {
+            _writer.Submit(bytes, url, backup);
+            return true;
+        }
         try
         {
-            SafeFile.WriteAllBytes(url, bytes, _configSuspect ? null : BackupPath);
+            SafeFile.WriteAllBytes(url, bytes, backup);
         }
         catch (Exception ex) when (IsIoFailure(ex))
         {
-            // The tick saves every second: report the first failure of a run of them and then once a minute.
-            if (_failedWrites++ % 60 == 0)
-                Util.LogError($"Saving to {url} failed ({ex.Message}); the last good save is kept and the game goes on. Failures so far: {_failedWrites}.");
+            OnWritten(ex);
             return false;
         }
-
-        if (_failedWrites > 0) Util.Log($"Saving works again after {_failedWrites} failed attempts.");
-        _failedWrites = 0;
-        _configSuspect = false;
+        OnWritten(null);
         return true;
+    }
+
+    /// <summary>
+    /// From now on a save encodes and checks the snapshot here and leaves the disk to one background
+    /// writer, which always writes the newest snapshot; <see cref="Flush"/> waits for it.
+    /// </summary>
+    public static void StartBackgroundWrites() => _writer ??= new BackgroundFileWriter("save writer", OnWritten);
+
+    /// <summary>Returns once every save handed to the background writer is on disk (before exit and on pause).</summary>
+    public static void Flush() => _writer?.Flush();
+
+    /// <summary>Writes what is waiting and goes back to writing on the calling thread.</summary>
+    public static void StopBackgroundWrites()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
+
+    private static void OnWritten(Exception? failure)
+    {
+        lock (WriteGate)
+        {
+            if (failure != null)
+            {
+                // The tick saves every second: report the first failure of a run of them and then once a minute.
+                if (_failedWrites++ % 60 == 0)
+                    Util.LogError($"Saving to {url} failed ({failure.Message}); the last good save is kept and the game goes on. Failures so far: {_failedWrites}.");
+                return;
+            }
+            if (_failedWrites > 0) Util.Log($"Saving works again after {_failedWrites} failed attempts.");
+            _failedWrites = 0;
+            _configSuspect = false;
+        }
     }
 
     /// <summary>
@@ -172,6 +210,7 @@ public static class ConfigSystem
     /// <summary>Forgets the path and the failure state; for a new data directory (tests, the harness).</summary>
     public static void Reset()
     {
+        StopBackgroundWrites();
         _url = null;
         _configSuspect = false;
         _failedWrites = 0;

@@ -47,7 +47,7 @@ public static class SaveRanges
         NotNegative(i.capacity, "capacity");
         NotNegative(i.totalCapacity, "totalCapacity");
         NotNegative(i.nextUnlockCost, "nextUnlockCost");
-        Range(i.PrestigesCount, 0, Top(DataHub.Get<PrestigeIsland>(i.order)?.Factor, "PrestigeIsland" + i.order.ToString(CultureInfo.InvariantCulture)), "PrestigesCount");
+        Range(i.PrestigesCount, 0, Top(DataHub.Get<PrestigeIsland>(i.order)?.Factor, PrestigeTableOf(i.order)), "PrestigesCount");
         Time(now, i.leaveTime, "leaveTime");
         Time(now, i.ADTime, "ADTime");
         Time(now, i.overloadTime, "overloadTime");
@@ -68,13 +68,19 @@ public static class SaveRanges
             if (region.unLockTime != RegionLot.UnlockNotPaid) Time(now, region.unLockTime, "a region's unLockTime");
             foreach (var lot in region.builds)
             {
-                Range(lot.level, 0, Top(DataHub.Get<Ride>(lot.rideType)?.Income, "Ride" + ((int)lot.rideType).ToString(CultureInfo.InvariantCulture)), $"the level of {lot.rideType}");
+                Range(lot.level, 0, Top(DataHub.Get<Ride>(lot.rideType)?.Income, RideTables[(int)lot.rideType]), "a ride's level");
                 Range(lot.order, 0, ConstStr.PlayLotNum - 1, "a lot's index");
-                Range(lot.prefabIndex, 0, prefabTop, $"the look of {lot.rideType}");
-                NotNegative(lot.capacity, $"the capacity of {lot.rideType}");
+                Range(lot.prefabIndex, 0, prefabTop, "a ride's look");
+                NotNegative(lot.capacity, "a ride's capacity");
             }
         }
     }
+
+    // Table names built once: the check runs before every save.
+    private static readonly string[] RideTables =
+        Enum.GetValues<ConstStr.RideType>().Select(t => "Ride" + ((int)t).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string PrestigeTableOf(int island) => "PrestigeIsland" + island.ToString(CultureInfo.InvariantCulture);
 
     private static int Top(Array? column, string table) =>
         column == null || !TableCheck.IsSound(table) ? int.MaxValue : column.Length - 1;

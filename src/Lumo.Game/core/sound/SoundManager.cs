@@ -28,6 +28,9 @@ public sealed class SoundManager : Component
     public float Env_Vol = 0.7f;
 
     private readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
+    // Looping 3D sounds asked for while their clip still renders in the background: each starts once its clip
+    // is ready, instead of the frame waiting for the render (a full park asks for fifteen ride loops at once).
+    private readonly List<(string name, GameObject go, float maxDistance)> pending3D = new();
     private double time;
     private double time3d;
     private bool ready;
@@ -42,6 +45,13 @@ public sealed class SoundManager : Component
     {
         var ears = AudioListener.active;
         if (ears != null) transform.position = ears.transform.position;
+        for (int i = pending3D.Count - 1; i >= 0; i--)
+        {
+            var (name, go, maxDistance) = pending3D[i];
+            if (SceneObject.IsAlive(go) && !Resources.IsReady(name)) continue;
+            pending3D.RemoveAt(i);
+            if (SceneObject.IsAlive(go)) Play3DEffect(name, go, true, maxDistance, 0f);
+        }
     }
 
     protected override void OnDestroy()
@@ -156,6 +166,12 @@ public sealed class SoundManager : Component
             if (!src.isPlaying) src.Play();
             return;
         }
+        if (loop && !sounds.ContainsKey(name) && !Resources.IsReady(name))
+        {
+            Unpend(go!, null);
+            pending3D.Add((name, go!, maxDistance));
+            return;
+        }
         src ??= go.AddComponent<AudioSource>();
         var clip = LoadAudioClip(name);
         if (clip == null) return;
@@ -173,6 +189,7 @@ public sealed class SoundManager : Component
     /// <summary>Stops the first managed source that plays the clip of <paramref name="name"/>.</summary>
     public void Stop(string? name)
     {
+        if (name != null) Unpend(null, name);
         // Every managed play goes through the cache, so a clip not in it cannot be playing (and is not built just to stop it).
         if (name == null || !sounds.TryGetValue(name, out var clip)) return;
         Prune();
@@ -184,6 +201,13 @@ public sealed class SoundManager : Component
                 return;
             }
         }
+    }
+
+    // Drops waiting loops of an object (a newer request replaces an older one) or of a clip (stopped before it began).
+    private void Unpend(GameObject? go, string? name)
+    {
+        for (int i = pending3D.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(pending3D[i].go, go) || pending3D[i].name == name) pending3D.RemoveAt(i);
     }
 
     public void Play(string name) => Play(name, false);

@@ -29,7 +29,11 @@ public sealed class QuoAutoPlayer : Component
         public double Ratio => cost > 0 ? gain / cost : 0;
     }
 
-    public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige }
+    public enum Act { Build, PayRegion, OpenRegion, Levels, Prestige, Look }
+
+    /// <summary>The panels no purchase needs, opened once each (a run shows they open and close), one every <see cref="LookEvery"/> seconds.</summary>
+    public static readonly string[] LookedAt = [UI.UISETTINGSPANEL, UI.UISTATSPANEL, UI.UIDEVPANEL, UI.UILOGPANEL];
+    public const float LookEvery = 20f;
 
     /// <summary>One step played on the panels.</summary>
     public readonly record struct Intent(Act act, ConstStr.ZoneType zone = ConstStr.ZoneType.NONE, ConstStr.RideType ride = default);
@@ -43,7 +47,9 @@ public sealed class QuoAutoPlayer : Component
     private int _levelBefore;
     private double _priceBefore;
     private QuoPurchase.Lot? _lotBefore;
+    private bool _reopened, _tappedOpen;
     private QuoAutoPlayHand? _hand;
+    private int _looked;
 
     protected override void Start()
     {
@@ -100,6 +106,7 @@ public sealed class QuoAutoPlayer : Component
         if (game == null) return;
         if (DriveGuide()) return;
         var island = game.GetCurIsLandLotData();
+        if (DriveRewards(game)) return;
         if (_doing == null)
         {
             if (!_deciding) return;
@@ -110,6 +117,8 @@ public sealed class QuoAutoPlayer : Component
             }
             _doing = _todo.Dequeue();
             _phase = 0;
+            _reopened = false;
+            _tappedOpen = false;
         }
         if (!Drive(game, island, _doing.Value))
         {
@@ -122,6 +131,7 @@ public sealed class QuoAutoPlayer : Component
     /// <summary>Queues the next steps; false when the player is waiting (for coin or a count-down).</summary>
     public bool Decide(QuoGameSystem game, IsLandLot island)
     {
+        if (_looked < LookedAt.Length && Time.time >= LookEvery * (_looked + 1)) return Queue(new Intent(Act.Look));
         double coin = UserData.GetCoin();
         var next = QuoPurchase.NextRide(island);
         if (next is { } n)
@@ -171,8 +181,26 @@ public sealed class QuoAutoPlayer : Component
         {
             Act.Levels => DriveLevels(game, panels, intent),
             Act.Prestige => DrivePrestige(game, island, panels),
+            Act.Look => DriveLook(panels),
             _ => DriveBuildList(island, panels, intent.act),
         };
+    }
+
+    private bool DriveLook(PanelManager panels)
+    {
+        string name = LookedAt[_looked];
+        if (_phase == 0)
+        {
+            panels.Show(name, name is UI.UISETTINGSPANEL or UI.UISTATSPANEL ? 2 : 3, null);
+            Util.Log("Autoplay: opened " + name + ".");
+            _phase = 1;
+            Wait(PanelSettle + 1.5f);
+            return true;
+        }
+        panels.Close(name, null);
+        _looked++;
+        Wait(PanelSettle);
+        return false;
     }
 
     private bool DriveLevels(QuoGameSystem game, PanelManager panels, Intent intent)
@@ -236,8 +264,15 @@ public sealed class QuoAutoPlayer : Component
                 if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL)) return true;
                 if (overview == null || panels.IsClosing(UI.UIOVERVIEWPANEL))
                 {
-                    // As a tap on the office opens it.
-                    panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
+                    // The main screen's button, as a player would; without it (or when a tap on it did not
+                    // open the panel) as a tap on the office does.
+                    var button = panels.GetUI(UI.UIMAINPANEL)?.GetComponent<UIMainPanel>()?.btnOverview;
+                    if (!_tappedOpen && button != null && button.activeInHierarchy && !panels.IsClosing(UI.UIOVERVIEWPANEL))
+                    {
+                        _tappedOpen = true;
+                        TapOn(button.transform);
+                    }
+                    else panels.Show(UI.UIOVERVIEWPANEL, 2, g => { if (g.GetComponent<IOverviewPanel>() is { } o) o.targetView = 0; });
                     Wait(PanelSettle);
                     return true;
                 }
@@ -257,7 +292,9 @@ public sealed class QuoAutoPlayer : Component
                 };
                 if (row.state != want || row.model != n.model)
                 {
-                    // Opened before the change it shows: open it afresh.
+                    // Opened before the change it shows: open it afresh, once.
+                    if (_reopened) return false;
+                    _reopened = true;
                     panels.Close(UI.UIOVERVIEWPANEL, null);
                     Wait(PanelSettle);
                     return true;
@@ -300,6 +337,81 @@ public sealed class QuoAutoPlayer : Component
         Util.Log($"Autoplay: prestige {island.PrestigesCount} ({price.ToShortUnitWithUnits()}).");
         _doing = null;
         return true;
+    }
+
+    /// <summary>
+    /// The player's side of the rewards, between purchases: watch a video to its end and close it, collect the
+    /// time away (twice when a video is there), take the main panel's timed offers and tap the VIP.
+    /// </summary>
+    private bool DriveRewards(QuoGameSystem game)
+    {
+        if (CustomAdEventListener.network is SimulatedAdNetwork { overlay: { } video })
+        {
+            if (video.rewarded && video.btnClose.activeInHierarchy)
+            {
+                Util.Log("Autoplay: the video's reward is in; closing it.");
+                TapOn(video.btnClose.transform);
+            }
+            return true;
+        }
+        if (_doing != null) return false;
+        var panels = DataHub.Get<PanelManager>();
+        if (panels == null) return false;
+        bool ready = CustomAdEventListener.IsReady;
+        if (Front(panels, UI.UICOLLECTPANEL)?.GetComponent<UICollectPanel>() is { paid: false } collect)
+        {
+            Util.Log("Autoplay: collecting " + collect.gainCoin.ToShortUnitWithUnits() + (ready ? " twice with a video." : "."));
+            TapOn((ready ? collect.btn2 : collect.btn1).transform);
+            return true;
+        }
+        if (Front(panels, UI.UIWATCHADPANEL)?.GetComponent<UIWatchADPanel>() is { } offer)
+        {
+            TapOn((ready ? offer.btn2 : offer.btn1).transform);
+            return true;
+        }
+        if (Front(panels, UI.UIVIPADPANEL)?.GetComponent<UIVIPAdPanel>() is { } vipOffer)
+        {
+            TapOn((ready ? vipOffer.btn2 : vipOffer.btn1).transform);
+            return true;
+        }
+        // The optional offers wait until nothing is left to buy or open.
+        if (!ready || _deciding) return false;
+        bool vipThere = game.vipSystem is QuoVIPSystem { vip: { } v } && v.tweener != null && VipPoint(v) != null;
+        if (panels.mainPanel is UIMainPanel main)
+        {
+            var btn = main.btnAD1.activeInHierarchy ? main.btnAD1 : main.btnAD2.activeInHierarchy ? main.btnAD2 : null;
+            // The offers and the VIP sit under the park's panels: put those away first.
+            if ((btn != null || vipThere) && (CloseIfOpen(panels, UI.UIDETAILINFOPANEL) | CloseIfOpen(panels, UI.UIOVERVIEWPANEL)))
+                return true;
+            if (btn != null)
+            {
+                Util.Log("Autoplay: taking the " + (btn == main.btnAD1 ? "extra visitors" : "overload") + " offer.");
+                TapOn(btn.transform);
+                return true;
+            }
+        }
+        if (game.vipSystem is QuoVIPSystem { vip: { } vip } && vip.tweener != null && VipPoint(vip) is { } at)
+        {
+            Util.Log("Autoplay: tapping the VIP.");
+            _hand?.Tap(at);
+            Wait(Util.ClickGuard + 0.02f);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The panel if it is open and not on its way out.</summary>
+    private static GameObject? Front(PanelManager panels, string name) =>
+        panels.IsClosing(name) ? null : panels.GetUI(name);
+
+    /// <summary>Where the VIP is in reference space, when it is well inside the view (it floats on a world canvas).</summary>
+    private static Vector2? VipPoint(QuoVIPController vip)
+    {
+        var cam = Lumo.Engine.Rendering.Camera.main;
+        if (cam == null || Lumo.Engine.Rendering.Screen.width <= 0 || Lumo.Engine.Rendering.Screen.height <= 0) return null;
+        var s = cam.WorldToScreenPoint(vip.transform.position);
+        var p = new Vector2(s.X * ViewMapping.ReferenceWidth / Lumo.Engine.Rendering.Screen.width, s.Y * ViewMapping.ReferenceHeight / Lumo.Engine.Rendering.Screen.height);
+        return p.X > 60 && p.X < ViewMapping.ReferenceWidth - 60 && p.Y > 60 && p.Y < ViewMapping.ReferenceHeight - 60 ? p : null;
     }
 
     private bool CloseIfOpen(PanelManager panels, string name)

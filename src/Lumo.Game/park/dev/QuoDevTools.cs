@@ -38,6 +38,8 @@ public sealed class QuoDevTools : Component
         if (started) return;
         game.coalSystem?.coal?.StartRun();
         power?.StartRun();
+        // The tutorial's last step sends the first regular boat; the chain goes on from there.
+        game.lybrowSystem?.CreateSetOffLybrowOfNormal();
     }
 
     public static void Build(QuoGameSystem game, IsLandLot island, int count, int? level)
@@ -93,6 +95,75 @@ public sealed class QuoDevTools : Component
         if (needed > m.Level) zone.LevelDidChange(needed);
     }
 
+    /// <summary>Sets the coin balance (--dev-coin, the developer menu); the island record must exist.</summary>
+    public static void SetCoin(double coin, string source)
+    {
+        QuoGameSystem.Instance?.GetCurIsLandLotData();
+        Util.Log(source + ": the coin balance is set to " + coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UserData.UpdateCoin(coin - UserData.GetCoin());
+    }
+
+    /// <summary>Builds one more lot than stand now, powered as --dev-build leaves them.</summary>
+    public static void BuildMore(QuoGameSystem game, int more)
+    {
+        var island = game.GetCurIsLandLotData();
+        Build(game, island, BuiltCount(island) + more, null);
+        PowerTheRides(game, island);
+    }
+
+    /// <summary>Raises every built lot by <paramref name="levels"/> above the highest of them, as --dev-level does.</summary>
+    public static void RaiseLevels(QuoGameSystem game, int levels)
+    {
+        var island = game.GetCurIsLandLotData();
+        int built = BuiltCount(island);
+        if (built == 0) return;
+        int top = island.regionLots.SelectMany(r => r.builds).Max(b => b.level);
+        Build(game, island, built, top + levels);
+        PowerTheRides(game, island);
+    }
+
+    public static int BuiltCount(IsLandLot island)
+    {
+        // Lots are built in unlock order, so the built ones are the first ones.
+        int n = 0;
+        foreach (var r in island.regionLots)
+            foreach (var b in r.builds)
+            {
+                if (b.level == 0) return n;
+                n++;
+            }
+        return n;
+    }
+
+    /// <summary>More stand-in riders at every ride (--dev-riders); bounded as the option is.</summary>
+    public static void AddRiders(QuoGameSystem game, int more)
+    {
+        if (game.customerSystem is not QuoStandInCrowd crowd) return;
+        crowd.ridersPerRide = Math.Clamp(crowd.ridersPerRide + more, 0, 100);
+        Util.Log($"--dev-riders: {crowd.ridersPerRide} riders per ride.");
+    }
+
+    /// <summary>Moves the game's clock (--clock-offset), within the same bounds as the option.</summary>
+    public static void MoveClock(TimeSpan by)
+    {
+        var next = Clock.Offset + by;
+        if (Math.Abs(next.TotalSeconds) > MaxClockOffsetSeconds) return;
+        Clock.Offset = next;
+        Util.Log($"--clock-offset: the clock runs {Clock.Offset.TotalHours:0.#} h ahead.");
+    }
+
+    /// <summary>How far the clock may be moved either way (the command line's bound too).</summary>
+    public const double MaxClockOffsetSeconds = 300 * 365.25 * 86400;
+
+    /// <summary>Marks the tutorial done as --dev-skip-tutorial does and brings the main panel up.</summary>
+    public static void CompleteTutorial(QuoGameSystem game)
+    {
+        Util.Log("--dev-skip-tutorial: the tutorial is marked complete.");
+        SkipTutorial(game);
+        var panels = DataHub.Get<Client.PanelManager>();
+        if (panels != null && panels.GetUI(UI.UIMAINPANEL) == null) panels.Show(UI.UIMAINPANEL, 1, null);
+    }
+
     /// <summary>The park's figures in the run summary.</summary>
     public static void AddSummaryFields()
     {
@@ -106,6 +177,13 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("prestiges", () => Island()?.PrestigesCount);
         RunSummary.AddField("cabinRuns", () => QuoPlaylotController.cabinRuns);
         RunSummary.AddField("ticketsSold", () => QuoPlaylotController.ticketsSold);
+        RunSummary.AddField("visitors", () => QuoGameSystem.Instance?.visitors?.visitorsInPark);
+        RunSummary.AddField("visitorsServed", () => QuoGameSystem.Instance?.visitors?.visitorsServed);
+        RunSummary.AddField("visitorsHome", () => QuoGameSystem.Instance?.visitors?.visitorsHome);
+        RunSummary.AddField("visitorsCreated", () => QuoGameSystem.Instance?.visitors?.visitorsCreated);
+        RunSummary.AddField("visitorsRecovered", () => QuoGameSystem.Instance?.visitors?.visitorsRecovered);
+        RunSummary.AddField("visitorsStuck", () => QuoGameSystem.Instance?.visitors?.StuckCount());
+        RunSummary.AddField("boatsArrived", () => QuoGameSystem.Instance?.lybrowSystem?.boatsArrived);
     }
 
     protected override void Awake() => AddSummaryFields();

@@ -54,7 +54,7 @@ public class QuoPlaylotController
     /// <summary>Tickets sold since start, over every ride.</summary>
     public static int ticketsSold { get; private set; }
 
-    static QuoPlaylotController() => FrameLoop.Resets += () => { cabinRuns = 0; ticketsSold = 0; };
+    static QuoPlaylotController() => StaticState.Register(() => { cabinRuns = 0; ticketsSold = 0; });
 
     public Transform? anchor => _anchor;
 
@@ -461,6 +461,9 @@ public class QuoPlaylotController
         island.nextUnlockRide = next;
         island.nextUnlockCost = next == null ? 0 : Util.ToNumber(DataHub.Get<Ride>(next.rideType)?.Cost[1]);
     }
+
+    /// <summary>The build burst and its fireworks over this lot, as a new region opens around it.</summary>
+    public void PlayBuildEffect() => (Game.playlotSystem as Component ?? view)?.StartSequence(ShowBuildEffect());
 
     private IEnumerator ShowBuildEffect()
     {

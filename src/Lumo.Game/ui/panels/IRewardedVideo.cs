@@ -9,5 +9,6 @@ public interface IRewardedVideo
 {
     bool IsReady { get; }
 
-    void Show(Action<int> callback);
+    /// <summary>Shows a video for the panel <paramref name="panel"/>: results reach it only while it is open.</summary>
+    void Show(Action<int> callback, string? panel = null);
 }

@@ -6,15 +6,16 @@ namespace Lumo;
 /// </summary>
 public static class RewardedVideo
 {
-    private sealed class None : IRewardedVideo
+    private sealed class NoService : IRewardedVideo
     {
         public bool IsReady => false;
-        public void Show(Action<int> callback) => callback(EventID.WATCHAD_FAIL);
+        public void Show(Action<int> callback, string? panel = null) => callback(EventID.WATCHAD_FAIL);
     }
 
-    private static readonly IRewardedVideo NoVideos = new None();
+    /// <summary>No service: every button reads "no video yet".</summary>
+    public static readonly IRewardedVideo None = new NoService();
 
-    static RewardedVideo() => StaticState.Register(() => Current = NoVideos);
+    static RewardedVideo() => StaticState.Register(() => Current = None);
 
-    public static IRewardedVideo Current { get; set; } = NoVideos;
+    public static IRewardedVideo Current { get; set; } = None;
 }

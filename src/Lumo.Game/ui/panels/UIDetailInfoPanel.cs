@@ -9,7 +9,7 @@ namespace Lumo;
 /// steps of one, ten or as many as the coin buys. Pages through every built zone. Purchases go through
 /// <see cref="QuoPurchase"/>, the rule the autoplayer uses too.
 /// </summary>
-public sealed class UIDetailInfoPanel : Component, IZonePanel
+public sealed class UIDetailInfoPanel : Component, IZonePanel, IClosablePanel
 {
     public const string Name = UI.UIDETAILINFOPANEL;
     public const string MulitKey = "Mulit";

@@ -41,6 +41,9 @@ public sealed class UILogin : Component
     protected override void Start()
     {
         txtVersion.text = VersionText();
+        // A long press on the version opens the developer menu.
+        txtVersion.raycastTarget = true;
+        txtVersion.gameObject.AddComponent<DevMenuLongPress>();
         sldLoading.value = 0;
         p = 0;
         ShowPercent(0);

@@ -20,6 +20,7 @@ public sealed class UIMainPanel : Component, IMainPanel
     // Set by the template.
     public GameObject btnMap = null!, btnIncome = null!, btnAudio = null!, btnOverview = null!, btnAD1 = null!, btnAD2 = null!;
     public GameObject btnPrestige = null!;
+    public GameObject? btnSettings, btnStats;
     public GameObject redDot = null!;
     public Text txtCoin = null!, txtIncome = null!, txtOverload = null!, txtAd = null!;
     public RectTransform topBar = null!;
@@ -52,6 +53,8 @@ public sealed class UIMainPanel : Component, IMainPanel
         Util.AddClick(btnIncome, _ => Panels?.Show(UI.UIBOOSTPANEL, 1, null));
         Util.AddClick(btnAudio, _ => Panels?.Show(UI.UIADBOOSTPANEL, 1, null));
         Util.AddClick(btnOverview, _ => Panels?.Show(UI.UIOVERVIEWPANEL, 2, null));
+        if (btnSettings != null) Util.AddClick(btnSettings, _ => Panels?.Show(UI.UISETTINGSPANEL, 2, null));
+        if (btnStats != null) Util.AddClick(btnStats, _ => Panels?.Show(UI.UISTATSPANEL, 2, null));
         Util.AddClick(btnAD1, _ => OfferPressed(0));
         Util.AddClick(btnAD2, _ => OfferPressed(1));
         Util.AddClick(btnPrestige, _ =>
@@ -151,7 +154,8 @@ public sealed class UIMainPanel : Component, IMainPanel
         if (prestige != null && n + 1 < prestige.Cost.Length && coin >= Util.ToNumber(prestige.Cost[n + 1]) && !btnPrestige.activeSelf)
         {
             btnPrestige.SetActive(true);
-            var label = btnPrestige.transform.Find("Text")?.gameObject.GetComponent<Text>();
+            // The count sits in the button's "Text", or in the badge the template hangs on it.
+            var label = (btnPrestige.transform.Find("Text") ?? btnPrestige.transform.Find("Badge/Text"))?.gameObject.GetComponent<Text>();
             if (label != null) label.text = n + "/5";
         }
 
@@ -177,6 +181,15 @@ public sealed class UIMainPanel : Component, IMainPanel
             vipUnInited = false;
             game.vipSystem?.CreateVIPAndShow();
         }
+    }
+
+    /// <summary>Brings both ad offers up now (the developer menu); their cycles run on from this moment.</summary>
+    public void ShowOffersNow()
+    {
+        long now = Util.GetTime();
+        timeExtra = now - 1;
+        timeOverLoad = now - 1;
+        OnUpdateCoin();
     }
 
     private static void SetText(Text t, string value)

@@ -359,7 +359,7 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
                 Util.ObjUnEnable(row.btnAd, true);
             }
             UserData.SaveData();
-        });
+        }, Name);
     }
 
     /// <summary>An ad button that follows whether a video can be shown, checked once a second while it cannot.</summary>
@@ -419,6 +419,8 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
             return;
         }
         row.state = OverviewBuildRow.State.Build;
+        // The region's moment in the park: its colour is back, and a burst over its first lot.
+        if (row.model is { } first) game.playlotSystem?.playlots.GetValueOrDefault(first.rideType)?.PlayBuildEffect();
         PlayOpening(row);
     }
 

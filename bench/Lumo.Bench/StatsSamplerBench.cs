@@ -1,0 +1,34 @@
+using Lumo.Engine;
+
+namespace Lumo.Bench;
+
+/// <summary>The statistics sampler on a tick between two samples: what every second of play pays for it.</summary>
+public sealed class StatsSamplerBench : BenchCase
+{
+    private string dir = "";
+    private QuoStatsSampler sampler = null!;
+    private long allocated, runs;
+
+    public override string Name => "stats sampler between samples";
+    public override string Unit => "tick";
+    public override int Iterations => 100_000;
+
+    public override void Setup()
+    {
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 120);
+        sampler = DataHub.Get<QuoStatsSampler>()!;
+        sampler.Sample();
+    }
+
+    public override void Run()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sampler.Sample();
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        runs++;
+    }
+
+    public override void Teardown() => BenchIsland.Teardown(dir);
+
+    public override string? Extra => $"{(double)allocated / Math.Max(1, runs):0.##} bytes allocated per tick";
+}
