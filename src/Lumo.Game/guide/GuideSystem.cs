@@ -217,6 +217,8 @@ public sealed class GuideSystem
         {
             Gray(PowerView(game), true);
             game.cameraMove?.Unlock();
+            // The ferry starts its regular arrivals.
+            game.lybrowSystem?.CreateSetOffLybrowOfNormal();
         }
         panelMgr?.Close(UI.UIDRAMAPANEL, null);
         dramaPanel = null;
