@@ -35,12 +35,16 @@ public static class DramaPanelTemplate
             band.rectTransform.At(0.5f, 0.5f, 0, 0, 10, 10);
             mask.bands[i] = band;
         }
-        var btn = UiKit.Node("btn", maskImg.transform, 180, 180);
-        btn.At(0.5f, 0.5f, 0, 0, 180, 180);
+        // Hung from the marker above a building down over the building itself, which is what takes the tap.
+        var btn = UiKit.Node("btn", maskImg.transform, 240, 380);
+        btn.At(0.5f, 0.5f, 0, 0, 240, 380);
+        btn.pivot = new Vector2(0.5f, 0.8f);
         mask.btn = btn;
         var finger = UiKit.Icon(btn, "finger", "finger", 120);
         finger.raycastTarget = false;
         finger.rectTransform.At(0.5f, 0.5f, 0, GuideMask.FingerTop, 120, 120);
+        // Upside down: it points down at the building from above.
+        finger.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         finger.gameObject.SetActive(false);
         mask.finger = finger.rectTransform;
         panel.mask = mask;
@@ -50,6 +54,8 @@ public static class DramaPanelTemplate
         panel.root = box.gameObject;
         panel.manFace = Portrait(box, "ManFrame", "img08", -BoxWidth / 2 + 130);
         panel.womanFace = Portrait(box, "WomanFrame", "img12", BoxWidth / 2 - 130);
+        // The engineer opens the story; the hostess steps in later.
+        panel.womanFace.transform.parent!.gameObject.SetActive(false);
         var body = UiKit.Image(box, "Body", "panel", BoxWidth, BoxHeight);
         body.raycastTarget = false;
         body.rectTransform.Fill();
@@ -60,8 +66,19 @@ public static class DramaPanelTemplate
         panel.txtContent = text;
         var hint = UiKit.Label(box, "Hint", "Tap to continue", 20, UiColors.InkSoft, width: 300, height: 30, align: TextAnchor.LowerRight);
         hint.rectTransform.At(1, 0, -170, 30, 300, 30);
+        panel.btnFix = GuideButton(stage, "btnFix", ButtonRole.Buy, "Repair");
+        panel.btnStart = GuideButton(stage, "btnStart", ButtonRole.Offer, "Start");
         panel.speed = 30;
         return rootRt;
+    }
+
+    // Above the story box, where the finger pointed a moment before; hidden until its step.
+    private static GameObject GuideButton(RectTransform stage, string name, ButtonRole role, string label)
+    {
+        var b = ButtonKit.Thick(stage, name, role, label, 320, 110);
+        b.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, 0, 420, 320, 110);
+        b.gameObject.SetActive(false);
+        return b.gameObject;
     }
 
     private static Image Portrait(RectTransform box, string frameName, string sprite, float x)

@@ -58,7 +58,7 @@ public static class PrestigePanelTemplate
         inset.raycastTarget = false;
         inset.rectTransform.At(0.5f, 0.5f, x, -10, 220, 150);
         UiKit.Label(card, name + "Caption", caption, 28, UiColors.InkSoft, width: 220, height: 40).rectTransform.At(0.5f, 0.5f, x, 90, 220, 40);
-        var t = UiKit.Label(inset.transform, name, "1X", 56, UiColors.Gold, shadow: true, width: 210, height: 100);
+        var t = UiKit.Label(inset.transform, name, "1X", 56, UiColors.HeaderPurple, shadow: true, width: 210, height: 100);
         t.rectTransform.At(0.5f, 0.5f, 0, 0, 210, 100);
         return t;
     }

@@ -53,9 +53,17 @@ public sealed class QuoGameSystem : Component
             CreateSomeCustomersAndPlay();
             GetOfflineCoin();
         }
+        else StartSequence(StartGuideAfterLogin());
         EventCenter.AddListener(EventID.TICKS, OnTick);
         RunSummary.AddField("offlineOffered", () => UICollectPanel.offlineOffered);
         RunSummary.AddField("offlineCollected", () => UICollectPanel.offlineCollected);
+    }
+
+    // The story goes up once the login cover has gone, so it is never drawn under it.
+    private static System.Collections.IEnumerator StartGuideAfterLogin()
+    {
+        yield return Wait.Until(static () => DataHub.Get<Client.PanelManager>()?.GetUI(UI.UILOGINPANEL) == null);
+        if (UserData.CurGuideID <= 0) GuideSystem.Instance.StartGuide();
     }
 
     protected override void OnDestroy()

@@ -11,13 +11,12 @@ public sealed class AutoPlayerTests
     private static int RidesBuilt(IsLandLot island) => island.regionLots.Sum(r => r.builds.Count(b => b.level > 0));
 
     [Fact]
-    public void A_new_game_skips_the_tutorial_builds_the_second_ride_and_upgrades_the_chain()
+    public void A_new_game_plays_the_tutorial_builds_the_second_ride_and_upgrades_the_chain()
     {
         using var h = new GameHarness(new GameOptions { Autoplay = true }).BootToIsland();
-        h.Seconds(2);
+        h.RunUntil(() => UserData.CurGuideID == 1, 60 * 150);
         var island = Island(h);
-        Assert.Equal(1, UserData.CurGuideID);
-        Assert.True(h.Logged("tutorial was skipped"));
+        Assert.True(h.Logged("MoveNext"), "played through the story, not skipped");
         Assert.Equal(1, island.powerData.level);
 
         double lowest = double.MaxValue;
@@ -58,7 +57,7 @@ public sealed class AutoPlayerTests
     [Fact]
     public void The_next_region_is_paid_counted_down_and_opened()
     {
-        using var h = new GameHarness(new GameOptions { Autoplay = true, DevCoin = 1e7 }).BootToIsland();
+        using var h = new GameHarness(new GameOptions { Autoplay = true, DevCoin = 1e7, DevSkipTutorial = true }).BootToIsland();
         var island = Island(h);
         var region = island.regionLots[1];
         // Played on the build list, a build and the panel around it take a moment each.
@@ -86,7 +85,7 @@ public sealed class AutoPlayerTests
     [Fact]
     public void A_complete_island_prestiges_and_starts_again_from_its_first_ride()
     {
-        var options = new GameOptions { Autoplay = true, DevCoin = 1e16, DevBuild = 15 };
+        var options = new GameOptions { Autoplay = true, DevCoin = 1e16, DevBuild = 15, DevSkipTutorial = true };
         using var h = new GameHarness(options).BootToIsland();
         var island = Island(h);
         double price = QuoPurchase.PrestigeCost(island);
@@ -94,7 +93,8 @@ public sealed class AutoPlayerTests
         Assert.Equal(1, island.PrestigesCount);
         Assert.True(h.Logged("prestige 1"));
         Assert.True(island.regionLots[1].isLock && island.regionLots[2].isLock);
-        Assert.True(island.coin < 1e16 - price + 1);
+        // the price was paid; the full island earned a little while it started
+        Assert.InRange(island.coin, 1e16 - price, (1e16 - price) * 1.00001);
         // The unlock pointers start over with the first ride, so the next build is priced right.
         var next = QuoPurchase.NextRide(island)!.Value;
         Assert.Same(next.model, island.nextUnlockRide);

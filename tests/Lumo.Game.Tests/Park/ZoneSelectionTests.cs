@@ -45,6 +45,8 @@ public sealed class ZoneSelectionTests
         var script = new ScriptedInputSource();
         Input.Use(script);
         h.Seconds(1);
+        // The zones' own answer during the tutorial, without the story's overlay that decides which taps get through.
+        if (!tutorialDone) DataHub.Get<Client.PanelManager>()!.Hide(UI.UIDRAMAPANEL);
         int steps = 0;
         EventCenter.AddListener(EventID.GUIDENODEMOVE, _ => steps++);
         var opened = new List<string>();

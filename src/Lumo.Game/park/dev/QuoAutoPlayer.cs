@@ -54,7 +54,6 @@ public sealed class QuoAutoPlayer : Component
     protected override void Start()
     {
         EventCenter.AddListener(EventID.TICKS, OnTick);
-        SkipTutorial();
     }
 
     protected override void OnDestroy()
@@ -66,21 +65,31 @@ public sealed class QuoAutoPlayer : Component
     private void OnTick(object? content)
     {
         if (QuoGameSystem.Instance == null) return;
-        SkipTutorial();
         _deciding = true;
         _purchases = 0;
     }
 
-    // The tutorial does not exist yet: the player starts where it would end.
-    private static void SkipTutorial()
+    /// <summary>
+    /// One move of the tutorial, as a player makes it: a tap on the story box to read on, on the repair or
+    /// start button, or on the building the finger points at. False when the tutorial is not running.
+    /// </summary>
+    private bool DriveGuide()
     {
-        var game = QuoGameSystem.Instance;
-        if (game == null || UserData.CurGuideID >= 1) return;
-        QuoDevTools.SkipTutorial(game);
-        // The tutorial's end brings the main screen; skipped, it must come here.
-        var panels = DataHub.Get<PanelManager>();
-        if (panels != null && panels.GetUI(UI.UIMAINPANEL) == null) panels.Show(UI.UIMAINPANEL, 1, null);
-        Util.Log("Autoplay: the tutorial was skipped.");
+        var guide = GuideSystem.Instance;
+        if (!guide.running) return UserData.CurGuideID <= 0 && DataHub.Get<PanelManager>()?.GetUI(UI.UIDRAMAPANEL) != null;
+        var story = guide.dramaPanel;
+        if (story == null || _hand == null) return true;
+        if (story.btnFix is { activeInHierarchy: true } fix) TapOn(fix.transform);
+        else if (story.btnStart is { activeInHierarchy: true } start) TapOn(start.transform);
+        else if (story.root.activeSelf) TapOn(story.root.transform);
+        else if (story.mask.finger.gameObject.activeInHierarchy && story.mask.target != null)
+        {
+            var at = story.mask.GetAnchoredPos(GuideSystem.TapPoint(story.mask.target));
+            _hand.Tap(new Vector2(at.X + ViewMapping.ReferenceWidth / 2, at.Y + ViewMapping.ReferenceHeight / 2));
+            Wait(Util.ClickGuard + 0.3f);
+        }
+        else Wait(0.25f);
+        return true;
     }
 
     protected override void Update()
@@ -95,6 +104,7 @@ public sealed class QuoAutoPlayer : Component
         if (_hand.busy || Time.time < _waitUntil) return;
         var game = QuoGameSystem.Instance;
         if (game == null) return;
+        if (DriveGuide()) return;
         var island = game.GetCurIsLandLotData();
         if (DriveRewards(game)) return;
         if (_doing == null)

@@ -71,6 +71,14 @@ public class QuoPowerHouseSystem : QuoZoneSystem<QuoPowerHouseController, QuoPow
     {
         var house = powerHouse;
         if (house == null) yield break;
+        // A tutorial restarted after the repair (the game was left before its end) does not repair twice.
+        if (house.model is { level: >= 1 })
+        {
+            house.MarkNeedCoal();
+            yield return Wait.Seconds(2f);
+            EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
+            yield break;
+        }
         string path = "effect/" + QuoObjectPoolName.FX_REPAIR;
         var repair = Util.TryNew3DGameObj(path, house.view?.transform);
         yield return Wait.Seconds(RepairSeconds);

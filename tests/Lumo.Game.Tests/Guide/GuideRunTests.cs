@@ -1,0 +1,107 @@
+using System.Numerics;
+using Client;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+
+namespace Lumo.Game.Tests.Guide;
+
+[Collection("Engine")]
+public sealed class GuideRunTests
+{
+    /// <summary>Taps through the tutorial as a player does; returns the steps seen.</summary>
+    private static void PlayThrough(GameHarness h, ScriptedInputSource input, int untilStep = int.MaxValue, double maxSeconds = 200)
+    {
+        var guide = GuideSystem.Instance;
+        double t = 0;
+        while (UserData.CurGuideID <= 0 && t < maxSeconds && guide.step < untilStep)
+        {
+            var story = guide.dramaPanel;
+            Vector2? at = null;
+            if (story != null && guide.running)
+            {
+                if (story.btnFix is { activeInHierarchy: true } fix) at = QuoAutoPlayer.ReferencePoint(fix.transform);
+                else if (story.btnStart is { activeInHierarchy: true } start) at = QuoAutoPlayer.ReferencePoint(start.transform);
+                else if (story.root.activeSelf) at = QuoAutoPlayer.ReferencePoint(story.root.transform);
+                else if (story.mask.finger.gameObject.activeInHierarchy && story.mask.target != null)
+                    at = story.mask.GetAnchoredPos(GuideSystem.TapPoint(story.mask.target)) + new Vector2(375, 667);
+            }
+            if (at is { } p)
+            {
+                input.Press(p, 3);
+                while (input.pending > 0) h.Frames(1);
+            }
+            h.Seconds(0.3);
+            t += 0.3;
+        }
+    }
+
+    private static ScriptedInputSource Boot(GameHarness h)
+    {
+        h.BootToIsland();
+        var input = new ScriptedInputSource();
+        Input.Use(input);
+        Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        h.RunUntil(() => GuideSystem.Instance.running, 120);
+        return input;
+    }
+
+    [Theory]
+    // left while the visitor's scene runs, after the repair, after the coal start, at the last line
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void A_tutorial_left_at_any_step_starts_again_and_runs_cleanly_to_its_end(int leftAt)
+    {
+        using var h = new GameHarness();
+        var input = Boot(h);
+        PlayThrough(h, input, leftAt);
+        Assert.Equal(leftAt, GuideSystem.Instance.step);
+        UserData.SaveData();
+
+        h.Restart();
+        input = Boot(h);
+        Assert.Equal(0, GuideSystem.Instance.step);
+        PlayThrough(h, input);
+        var island = UserData.CurrentIsland()!;
+        Assert.Equal(1, UserData.CurGuideID);
+        Assert.Equal(1, island.powerData.level);
+        Assert.Empty(h.Errors);
+        double before = UserData.GetCoin();
+        h.Seconds(3);
+        Assert.True(UserData.GetCoin() > before, "the park earns after the restarted tutorial");
+    }
+
+    [Fact]
+    public void A_fresh_save_plays_the_tutorial_through_taps_and_the_park_earns_afterwards_and_never_sees_it_again()
+    {
+        using var h = new GameHarness();
+        var events = new Analytics.RecordingEventServices().Install();
+        h.BootToIsland();
+        var input = new ScriptedInputSource();
+        Input.Use(input);
+        Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        h.RunUntil(() => GuideSystem.Instance.running, 120);
+        Assert.Equal(0, GuideSystem.Instance.step);
+
+        PlayThrough(h, input);
+        var m = GuideSystem.Instance.dramaPanel?.mask;
+        Assert.True(UserData.CurGuideID == 1, $"stuck at step {GuideSystem.Instance.step}, target {m?.target}, finger {m?.finger.gameObject.activeInHierarchy}, at {(m?.target != null ? m.GetAnchoredPos(m.target) : default)}; " + string.Join(" | ", h.Log.TakeLast(8).Select(l => l.message)));
+        var panels = DataHub.Get<PanelManager>()!;
+        h.Seconds(1);
+        Assert.Null(panels.GetUI(UI.UIDRAMAPANEL));
+        Assert.NotNull(panels.GetUI(UI.UIMAINPANEL));
+        double before = UserData.GetCoin();
+        h.Seconds(3);
+        Assert.True(UserData.GetCoin() > before);
+        // every step reports itself once, the last one twice (its line and the end); step 0 reports nothing
+        var reported = events.Milestones.Where(e => e.StartsWith("TUTORIAL_", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(1, 12).Append(12).Select(n => "TUTORIAL_" + n), reported);
+
+        h.Restart();
+        h.BootToIsland();
+        h.Seconds(2);
+        Assert.False(GuideSystem.Instance.running);
+        Assert.Null(DataHub.Get<PanelManager>()!.GetUI(UI.UIDRAMAPANEL));
+    }
+}
