@@ -106,13 +106,13 @@ public class LoopAndToneTests : IClassFixture<SynthesizedSoundFixture>
         var bands = rides.ToDictionary(r => r, r =>
         {
             var c = _f.clips[SoundAssets.RidePath(r)];
-            return BandSpectrum.Levels(SoundBalanceTests.AsPlayed(c), c.frequency);
+            return ThirdOctaveBands.Levels(SoundBalanceTests.AsPlayed(c), c.frequency);
         });
         var close = new List<string>();
         for (int i = 0; i < rides.Length; i++)
             for (int j = i + 1; j < rides.Length; j++)
             {
-                double d = BandSpectrum.Distance(bands[rides[i]], bands[rides[j]]);
+                double d = ThirdOctaveBands.Distance(bands[rides[i]], bands[rides[j]]);
                 _out.WriteLine($"{rides[i]}~{rides[j]} {d:F1}");
                 if (d < 3.5) close.Add($"{rides[i]}~{rides[j]} {d:F1} dB");
             }

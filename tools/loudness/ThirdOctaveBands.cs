@@ -4,7 +4,7 @@ namespace Lumo.Loudness;
 /// Third-octave band levels (50 Hz to 12.5 kHz) of a signal, and the distance between two sounds' band
 /// shapes with their overall levels taken out: how different they are in colour, not in loudness.
 /// </summary>
-public static class BandSpectrum
+public static class ThirdOctaveBands
 {
     public static readonly double[] Centres = Enumerable.Range(0, 25).Select(k => 50 * Math.Pow(2, k / 3.0)).ToArray();
 
