@@ -9,26 +9,22 @@ namespace Lumo.Bench;
 /// work later it is scheduled. The time is from scheduling until the job reports completion, without the
 /// scheduling thread helping, so it shows what the workers alone deliver. 0 workers = the same work inline.
 /// </summary>
-public abstract class FrameJobBench : BenchCase
+public abstract class FrameJobBench : WorkerScalingBench
 {
     public const int Items = 2500;
-    private static readonly Dictionary<string, (double min, double median)> Figures = new();
     private readonly float[] _out = new float[Items];
     private Action<int> _body = null!;
-    private double _min, _median;
 
-    protected abstract int Workers { get; }
     protected virtual bool Warned => true;
     public override string Name => (Workers < 0 ? "jobs 2,500 x 60 ns, all workers" : $"jobs 2,500 x 60 ns, {Workers} workers") + (Warned ? "" : ", unannounced");
-    public override string Unit => "frame";
+    protected override string SerialName => "jobs 2,500 x 60 ns, 0 workers";
+    protected override string PerItem(double medianMs) => $"({medianMs * 1e6 / Items:F0} ns per item)";
     public override int Warmup => 200;
     public override int Iterations => 400;
 
     public override void Setup()
     {
-        JobSystem.WorkerLimit = Workers;
-        // LUMO_SPIN_US=3000 keeps idle workers spinning through the gap: what the workers deliver when awake.
-        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us, System.Globalization.CultureInfo.InvariantCulture));
+        base.Setup();
         _body = i =>
         {
             float x = i + 1;
@@ -51,31 +47,6 @@ public abstract class FrameJobBench : BenchCase
         if (Warned) JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
         Spin(0.3);
     }
-
-    private static void Spin(double ms)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * ms / 1000);
-        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
-    }
-
-    public override void Measured(double minMs, double medianMs)
-    {
-        _min = minMs;
-        _median = medianMs;
-        Figures[Name] = (minMs, medianMs);
-    }
-
-    public override string? Extra
-    {
-        get
-        {
-            if (Workers == 0) return $"({_median * 1e6 / Items:F0} ns per item)";
-            var serial = Figures.GetValueOrDefault("jobs 2,500 x 60 ns, 0 workers");
-            return serial.median > 0 ? $"speed-up {serial.median / _median:F2}x median, {serial.min / _min:F2}x min (of {JobSystem.WorkerCount} workers)" : null;
-        }
-    }
-
-    public override void Teardown() => JobSystem.WorkerLimit = -1;
 }
 
 public sealed class FrameJob0 : FrameJobBench { protected override int Workers => 0; }

@@ -36,12 +36,6 @@ internal sealed class WalkCrowd : IUnitWalkEvents
 
     public void OnSegmentCompleted(Vector3 direction) => segments++;
     public void OnPathCompleted() { }
-
-    public static void Spin(double ms)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(Stopwatch.Frequency * ms / 1000);
-        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
-    }
 }
 
 /// <summary>
@@ -69,7 +63,7 @@ public sealed class WalkFrame : BenchCase
     }
 
     // The rest of the frame, during which the job runs.
-    public override void Between() => WalkCrowd.Spin(2);
+    public override void Between() => WorkerScalingBench.Spin(2);
 
     public override string? Extra => $"{_crowd.segments / (double)(Warmup + Iterations):F1} segment events per frame";
 }
@@ -93,25 +87,23 @@ public sealed class WalkFrameWaited : BenchCase
         s.EndJob(true);
     }
 
-    public override void Between() => WalkCrowd.Spin(2);
+    public override void Between() => WorkerScalingBench.Spin(2);
 }
 
 /// <summary>
 /// The per-walker computation alone, 2,500 walkers, once per frame: from scheduling until the job reports
 /// completion (the scheduling thread only watches). 0 workers = the same work inline.
 /// </summary>
-public abstract class WalkJobBench : BenchCase
+public abstract class WalkJobBench : WorkerScalingBench
 {
-    private static readonly Dictionary<string, (double min, double median)> Figures = new();
     private UnitWalkSegment[] _segments = null!;
     private UnitWalkPose[] _poses = null!;
     private Action<int> _body = null!;
     private float _time;
-    private double _min, _median;
 
-    protected abstract int Workers { get; }
     public override string Name => "walk job 2,500 walkers, " + (Workers < 0 ? "all" : Workers.ToString()) + " workers";
-    public override string Unit => "frame";
+    protected override string SerialName => "walk job 2,500 walkers, 0 workers";
+    protected override string PerItem(double medianMs) => $"({medianMs * 1e6 / _segments.Length:F1} ns per walker)";
     public override int Warmup => 300;
     public override int Iterations => 600;
 
@@ -122,9 +114,7 @@ public abstract class WalkJobBench : BenchCase
         for (int i = 0; i < _segments.Length; i++) _segments[i] = crowd.system.GetSegment(i);
         _poses = new UnitWalkPose[_segments.Length];
         _body = h => new UnitWalkJob { segments = _segments, poses = _poses, time = _time }.Execute(h);
-        JobSystem.WorkerLimit = Workers;
-        // LUMO_SPIN_US=3000 keeps idle workers spinning through the gap: what the workers deliver when awake.
-        if (Environment.GetEnvironmentVariable("LUMO_SPIN_US") is { } us) JobSystem.SpinTime = TimeSpan.FromMicroseconds(double.Parse(us, System.Globalization.CultureInfo.InvariantCulture));
+        base.Setup();
     }
 
     public override void Run()
@@ -137,29 +127,10 @@ public abstract class WalkJobBench : BenchCase
 
     public override void Between()
     {
-        WalkCrowd.Spin(1.7);
+        WorkerScalingBench.Spin(1.7);
         JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
-        WalkCrowd.Spin(0.3);
+        WorkerScalingBench.Spin(0.3);
     }
-
-    public override void Measured(double minMs, double medianMs)
-    {
-        _min = minMs;
-        _median = medianMs;
-        Figures[Name] = (minMs, medianMs);
-    }
-
-    public override string? Extra
-    {
-        get
-        {
-            if (Workers == 0) return $"({_median * 1e6 / _segments.Length:F1} ns per walker)";
-            var serial = Figures.GetValueOrDefault("walk job 2,500 walkers, 0 workers");
-            return serial.median > 0 ? $"speed-up {serial.median / _median:F2}x median, {serial.min / _min:F2}x min" : null;
-        }
-    }
-
-    public override void Teardown() => JobSystem.WorkerLimit = -1;
 }
 
 public sealed class WalkJob0 : WalkJobBench { protected override int Workers => 0; }
