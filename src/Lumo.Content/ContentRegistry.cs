@@ -18,6 +18,7 @@ public static class ContentRegistry
         Scenes.UIGalleryScene.Register();
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
+        Panels.LoginPanelTemplate.Register();
         Panels.OverviewPanelTemplate.Register();
         Scenes.WalkTestScene.Register();
         Scenes.LaunchScene.Register();

@@ -30,6 +30,7 @@ public static class CommandLine
           --dev-build N         build the first N lots (opening their regions)
           --dev-level L         raise the lots built by --dev-build to level L
           --dev-riders N        N stand-in visitors queue at every built ride and ride again and again
+          --dev-visitors N      N extra visitors come ashore at the start (0-2000)
           --dev-scene NAME      start in another registered scene (e.g. "RenderTest")
           --window-size WxH     open the window at W x H pixels (e.g. 720x1280)
           --dev-log-input       log every press, drag, release, wheel notch and key as the game receives it
@@ -79,6 +80,7 @@ public static class CommandLine
                 case "--dev-build": o.DevBuild = (int)Long(a, Next(), 0, 15); break;
                 case "--dev-level": o.DevLevel = (int)Long(a, Next(), 1, 100000); break;
                 case "--dev-riders": o.DevRiders = (int)Long(a, Next(), 0, 100); break;
+                case "--dev-visitors": o.DevVisitors = (int)Long(a, Next(), 0, 2000); break;
                 case "--window-size": o.WindowSize = Size(a, Next()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

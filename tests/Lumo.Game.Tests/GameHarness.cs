@@ -60,7 +60,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Boots and steps until the island scene's game system has started.</summary>
-    public GameHarness BootToIsland(int maxFrames = 120)
+    public GameHarness BootToIsland(int maxFrames = 400)
     {
         Boot();
         RunUntil(() => QuoGameSystem.Instance != null && EventCenter.HasEventListener(EventID.TICKS), maxFrames);

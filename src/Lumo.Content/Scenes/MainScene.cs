@@ -79,7 +79,11 @@ public static class MainScene
         crowd.prefabStandIn = Resources.Load<GameObject>(Models.Visitors.StandInFigure.Path);
         crowd.ridersPerRide = GameOptions.Current.DevRiders ?? 0;
         crowd.shirts = Palette.Festive.Select(c => new Color(c.r / 255f, c.g / 255f, c.b / 255f, 1f)).ToArray();
-        game.customerSystem = crowd;
+        game.visitors = Child<QuoCustomerSystem>(system, "CustomerSystem");
+        game.visitors.extraAtStart = GameOptions.Current.DevVisitors ?? 0;
+        game.lybrowSystem = Child<QuoLybrowSystem>(system, "LybrowSystem");
+        // Stand-ins only when asked for; otherwise the park's own visitors fill the rides.
+        game.customerSystem = crowd.ridersPerRide > 0 ? crowd : game.visitors;
     }
 
     /// <summary>Most cabins any ride look has; every ride gets that many ring places.</summary>

@@ -42,6 +42,10 @@ public static class ContentTemplates
         Resources.RegisterTemplate(HudTemplates.CollectPath, HudTemplates.CollectCoins);
         Resources.RegisterTemplate(HudTemplates.ProgressPath, HudTemplates.ProgressRing);
         Resources.RegisterTemplate(Models.Visitors.StandInFigure.Path, Models.Visitors.StandInFigure.Build);
+        Resources.RegisterTemplate(Models.Visitors.PeopleModels.ViewPath, Models.Visitors.PeopleModels.BuildView);
+        Resources.RegisterTemplate(Models.Visitors.PeopleModels.ContainerPath, Models.Visitors.PeopleModels.BuildContainer);
+        Resources.RegisterTemplate(Models.Visitors.BoatModels.FerryPath, Models.Visitors.BoatModels.BuildFerry);
+        Resources.RegisterTemplate(Models.Visitors.BoatModels.AdPath, Models.Visitors.BoatModels.BuildAd);
         Scenes.ContentPreviewScene.Register();
     }
 

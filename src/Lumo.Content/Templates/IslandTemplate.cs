@@ -61,7 +61,7 @@ public static class IslandTemplate
         view.lybrowSet0ffPos = Parts.Node(landing.transform, "set_off", IslandLayout.SetOffPoint + new Vector3(0, LandingModel.Top, 0)).transform;
         view.lybrowEndPosForSetOff = Parts.Node(landing.transform, "turn_set_off", IslandLayout.BoatTurnSetOff).transform;
         view.lybrowEndPosForSetOn = Parts.Node(landing.transform, "turn_set_on", IslandLayout.BoatTurnSetOn).transform;
-        Parts.Node(landing.transform, "berth", IslandLayout.Berth);
+        view.lybrowBerth = Parts.Node(landing.transform, "berth", IslandLayout.Berth).transform;
         return root;
     }
 

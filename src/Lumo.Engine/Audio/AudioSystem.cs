@@ -10,6 +10,8 @@ namespace Lumo.Engine.Audio;
 public static class AudioSystem
 {
     private static readonly List<AudioVoice> Voices = new(64);
+    private const int MaxSpareOneShots = 64;
+    private static readonly Stack<AudioVoice> SpareOneShots = new(MaxSpareOneShots);
     private static IAudioBackend _backend = SilentAudioBackend.Instance;
     private static bool _installed;
 
@@ -51,17 +53,23 @@ public static class AudioSystem
         float volumeScale = 1f, Vector3? point = null)
     {
         Install();
-        var v = new AudioVoice(clip, source, oneShot)
+        AudioVoice v;
+        // One-shots (coins, clicks, tickets) come and go all the time: their voices are reused, not remade.
+        if (oneShot && SpareOneShots.Count > 0)
         {
-            time = Math.Clamp(startTime, 0f, clip.length),
-            lastAdvance = Time.unscaledTimeAsDouble,
-            volumeScale = Math.Clamp(volumeScale, 0f, 1f),
-            point = point ?? default,
-            loop = source != null && !oneShot && source.loop,
-        };
+            v = SpareOneShots.Pop();
+            v.Reuse(clip, source);
+        }
+        else v = new AudioVoice(clip, source, oneShot);
+        v.time = Math.Clamp(startTime, 0f, clip.length);
+        v.lastAdvance = Time.unscaledTimeAsDouble;
+        v.volumeScale = Math.Clamp(volumeScale, 0f, 1f);
+        v.point = point ?? default;
+        v.loop = source != null && !oneShot && source.loop;
         Refresh(v, Listener());
         Voices.Add(v);
-        Safe(() => _backend.Start(v));
+        try { _backend.Start(v); }
+        catch (Exception ex) { EngineLog.Exception(ex); }
         return v;
     }
 
@@ -71,7 +79,9 @@ public static class AudioSystem
         v.finished = true;
         int i = Voices.IndexOf(v);
         if (i >= 0) Voices.RemoveAt(i);
-        Safe(() => _backend.Stop(v));
+        try { _backend.Stop(v); }
+        catch (Exception ex) { EngineLog.Exception(ex); }
+        if (v.oneShot && SpareOneShots.Count < MaxSpareOneShots) SpareOneShots.Push(v);
     }
 
     internal static void StopAllOf(AudioSource source)
@@ -183,6 +193,7 @@ public static class AudioSystem
     {
         for (int i = Voices.Count - 1; i >= 0; i--) Stop(Voices[i]);
         Voices.Clear();
+        SpareOneShots.Clear();
         _installed = false;
     }
 

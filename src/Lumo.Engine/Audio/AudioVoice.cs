@@ -15,13 +15,36 @@ public sealed class AudioVoice
         this.oneShot = oneShot;
     }
 
-    public AudioClip clip { get; }
+    /// <summary>
+    /// A finished one-shot taken up again for a new clip, as if new: nobody outside the audio system holds
+    /// a one-shot, and a back end tells an old use from a new one by its own records.
+    /// </summary>
+    internal void Reuse(AudioClip clip, AudioSource? source)
+    {
+        this.clip = clip;
+        this.source = source;
+        oneShot = true;
+        loop = false;
+        time = 0f;
+        pitch = 1f;
+        gain = 0f;
+        pan = 0f;
+        paused = false;
+        finished = false;
+        seekVersion++;
+        backendData = null;
+        volumeScale = 1f;
+        point = default;
+        lastAdvance = 0;
+    }
+
+    public AudioClip clip { get; private set; }
 
     /// <summary>The source that plays it; null for a clip played at a point.</summary>
-    public AudioSource? source { get; }
+    public AudioSource? source { get; private set; }
 
     /// <summary>A fire-and-forget one-shot (never loops, never seeks).</summary>
-    public bool oneShot { get; }
+    public bool oneShot { get; private set; }
 
     public bool loop { get; internal set; }
 

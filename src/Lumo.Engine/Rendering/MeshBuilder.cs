@@ -18,6 +18,8 @@ public sealed class MeshBuilder
     private readonly Vector3[] _face = new Vector3[64];
 
     public int vertexCount => _pos.Count;
+
+    public Vector3 PositionOf(int index) => _pos[index];
     public int triangleCount => _idx.Count / 3;
 
     public void Clear()

@@ -55,12 +55,6 @@ public sealed class Canvas : Component
         }
     }
 
-    protected override void Awake()
-    {
-        if (transform is RectTransform rt && renderMode == RenderMode.ScreenSpace)
-            rt.sizeDelta = new Vector2(ViewMapping.ReferenceWidth, ViewMapping.ReferenceHeight);
-    }
-
     protected override void OnEnable()
     {
         if (!active.Contains(this)) active.Add(this);
@@ -74,7 +68,7 @@ public sealed class Canvas : Component
         UISystem.MarkLayoutDirty();
     }
 
-    /// <summary>Size of the root rectangle in its own units.</summary>
+    /// <summary>Size of the root rectangle in its own units: the reference space for a screen canvas, the size delta for a world one.</summary>
     internal Vector2 rootSize => renderMode == RenderMode.ScreenSpace
         ? new Vector2(ViewMapping.ReferenceWidth, ViewMapping.ReferenceHeight)
         : ((RectTransform)transform).sizeDelta;

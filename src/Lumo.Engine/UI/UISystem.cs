@@ -74,7 +74,7 @@ public static class UISystem
     {
         if (!SpriteAtlases.hasScale) { SpriteAtlases.SetPixelScale(scale); return; }
         if (MathF.Abs(scale - SpriteAtlases.pixelScale) < 1e-4f * scale) return;
-        double now = Time.realtimeSinceStartup;
+        double now = Time.realtimeSinceStartupAsDouble;
         if (scale != _pendingScale)
         {
             _pendingScale = scale;

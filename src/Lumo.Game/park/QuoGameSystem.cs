@@ -47,7 +47,11 @@ public sealed class QuoGameSystem : Component
         foreach (var zone in MulitZones) Preferences.SetInt("Mulit" + zone, 0);
         Init();
         // A returning player's park: the time away is offered at once. A new player's tutorial comes first.
-        if (UserData.CurGuideID > 0) GetOfflineCoin();
+        if (UserData.CurGuideID > 0)
+        {
+            CreateSomeCustomersAndPlay();
+            GetOfflineCoin();
+        }
         EventCenter.AddListener(EventID.TICKS, OnTick);
     }
 
@@ -278,6 +282,9 @@ public sealed class QuoGameSystem : Component
     public QuoCollectMoneyController? collectMoney;
     /// <summary>Who owns the visitors: fake riders come from it, riders let off return under it.</summary>
     public IQuoCustomerSystem? customerSystem;
+    /// <summary>The park's visitors and the ferry that brings and takes them.</summary>
+    public QuoCustomerSystem? visitors;
+    public QuoLybrowSystem? lybrowSystem;
 
     /// <summary>Brings the island's systems up; again after a prestige reset.</summary>
     public void Init()
@@ -288,17 +295,51 @@ public sealed class QuoGameSystem : Component
         {
             // Created once per scene; a prestige reset keeps it and its walkers' slots.
             unitWalkSystem = new UnitWalkSystem();
-            unitWalkSystem.Initialize((float)Time.time);
+            unitWalkSystem.Initialize(Time.timeAsDouble);
             unitWalkSystem.EndJob(true);
             unitWalkSystem.ResetActiveUnits();
         }
         coalSystem?.Init();
         powerHouseSystem?.Init();
         playlotSystem?.Init();
+        visitors?.Init();
+        lybrowSystem?.Init();
         powerHouseSystem?.CaculatePowerIsEnough();
         var controller = islandSystem?.curIsland;
         if (controller != null)
             for (int r = 0; r < island.regionLots.Length; r++) controller.LockRegionOrNot(r, island.regionLots[r].isLock);
+    }
+
+    /// <summary>
+    /// A returning player's park does not start empty: every built ride's queue holds a full load that
+    /// boards at once, without the boarding walk.
+    /// </summary>
+    public void CreateSomeCustomersAndPlay()
+    {
+        var rides = playlotSystem;
+        var people = visitors;
+        if (rides == null || people == null) return;
+        foreach (var region in rides.playlotIdsUnlocked)
+            foreach (var type in region.Value)
+            {
+                if (!rides.playlots.TryGetValue(type, out var ride) || ride.fence?.view == null || ride.cabins == null) continue;
+                int n = 0;
+                foreach (var c in ride.cabins) n += c.model.seatValidNum;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = people.CreateCustomer();
+                    c.transform.position = ride.fence.view.positionInQueue(i);
+                    c.destinationPos = QuoCustomerController.PositionType.PLAYLOT_QUEUE;
+                    c.ModifyPlayOrderFirst(type);
+                    ride.fence.JoinQueue(c);
+                }
+                var entry = new float[ride.cabins.Length];
+                for (int i = 0; i < entry.Length; i++)
+                    if (ride.cabins[i].view is { } v) { entry[i] = v.entrySpeed; v.entrySpeed = 0; }
+                ride.StartRunIfCan();
+                for (int i = 0; i < entry.Length; i++)
+                    if (ride.cabins[i].view is { } v) v.entrySpeed = entry[i];
+            }
     }
 
     /// <summary>Tears the island down and resets its record for a prestige reset; <see cref="Init"/> follows.</summary>
@@ -306,7 +347,9 @@ public sealed class QuoGameSystem : Component
     {
         coalSystem?.DeInit();
         powerHouseSystem?.DeInit();
+        lybrowSystem?.DeInit();
         playlotSystem?.DeInit();
+        visitors?.DeInit();
         hudMoney?.DeInit();
         hudText?.DeInit();
         islandSystem?.curIsland?.DeInit();

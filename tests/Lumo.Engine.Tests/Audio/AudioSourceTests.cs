@@ -167,4 +167,30 @@ public class AudioSourceTests
         Run(1f);
         Assert.InRange(s.time, 1.95f, 2.05f);
     }
+
+    [Fact]
+    public void One_shots_that_come_and_go_reuse_their_voices_and_start_clean()
+    {
+        var s = Source(Clip(0.1f));
+        s.volume = 0.5f;
+        s.PlayOneShot(Clip(0.2f), 0.5f);
+        var first = AudioSystem.voices[^1];
+        Run(0.5f);
+        Assert.Equal(0, AudioSystem.voiceCount);
+
+        AudioSource.PlayClipAtPoint(Clip(1f), new System.Numerics.Vector3(1, 0, 0), 0.8f);
+        var again = AudioSystem.voices[^1];
+        Assert.Same(first, again);
+        Assert.Null(again.source);
+        Assert.Equal(1f, again.clip.length, 3);
+        Assert.False(again.finished);
+        Assert.Equal(0f, again.time);
+
+        // In steady state a stream of one-shots makes no garbage.
+        var clip = Clip(0.05f);
+        for (int i = 0; i < 100; i++) { s.PlayOneShot(clip); FrameLoop.Step(Frame); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) { s.PlayOneShot(clip); FrameLoop.Step(Frame); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -23,6 +23,10 @@ internal sealed class ParkPanels : IDisposable
         h = new GameHarness(options).BootToIsland();
         Input.Use(input);
         Input.SetViewport(new ViewMapping(0, 0, 540, 960));
+        // The price checks run between two income ticks: start every test just after one, however long the start took.
+        long ticks = h.GameManager.ticks;
+        h.RunUntil(() => h.GameManager.ticks != ticks, 70);
+        h.Frames(5);
         h.Seconds(1);
     }
 

@@ -21,7 +21,7 @@ internal static class RideFixture
         h.Boot();
         Register(1, lv1);
         Register(2, lv2 ?? lv1);
-        h.RunUntil(() => QuoGameSystem.Instance != null && EventCenter.HasEventListener(EventID.TICKS), 120);
+        h.RunUntil(() => QuoGameSystem.Instance != null && EventCenter.HasEventListener(EventID.TICKS), 400);
         h.RunUntil(() => Ride(h).cabins != null, 120);
         return h;
     }

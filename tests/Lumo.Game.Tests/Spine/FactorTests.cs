@@ -48,7 +48,7 @@ public sealed class FactorTests
         var h = new GameHarness();
         h.Boot();
         Resources.Register("AssetsRes/PrestigeIsland0", () => new PrestigeIsland { Cost = ["0", "100"], Factor = [1, 1.5] });
-        h.RunUntil(() => QuoGameSystem.Instance != null, 60);
+        h.RunUntil(() => QuoGameSystem.Instance != null, 400);
         return h;
     }
 }

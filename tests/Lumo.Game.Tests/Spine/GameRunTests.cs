@@ -118,7 +118,7 @@ public sealed class GameRunTests
         Assert.Equal(DisplaySettings.NeverSleep, DisplaySettings.sleepTimeout);
         Assert.Equal(ScreenOrientation.Portrait, DisplaySettings.orientation);
         Assert.Equal(60, Time.targetFrameRate);
-        h.RunUntil(() => QuoGameSystem.Instance != null, 30);
+        h.RunUntil(() => QuoGameSystem.Instance != null, 400);
         Assert.Equal("Main", SceneManager.activeScene.name);
         // Survived the scene change.
         Assert.False(h.GameManager.destroyed);

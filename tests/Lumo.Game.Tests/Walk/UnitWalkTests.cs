@@ -36,6 +36,18 @@ public sealed class UnitWalkTests
     }
 
     [Fact]
+    public void A_walk_a_month_into_the_run_moves_frame_by_frame_and_ends_on_time()
+    {
+        using var rig = new WalkRig(30 * 86400f);
+        var (w, ev) = rig.Walker(2f);
+        w.MoveWithPath([Vector3.Zero, 5 * X]);
+        for (int f = 0; f < 75; f++) rig.Step(1f / 60f);
+        Assert.Equal(2.5f, w.transform.position.X, 2);
+        for (int f = 0; f < 76; f++) rig.Step(1f / 60f);
+        Assert.Equal(2, ev.events.Count);
+    }
+
+    [Fact]
     public void A_zero_length_segment_shows_its_start_and_completes_at_the_first_later_step()
     {
         using var rig = new WalkRig(10f);

@@ -73,7 +73,7 @@ public sealed class WalkJobTests
         Assert.True(rig.system.EndJob(false));
         rig.system.ProcessEvents();
         rig.system.StartJob(0.2f);
-        float clock = rig.Clock;
+        double clock = rig.Clock;
         for (int frame = 0; frame < 3; frame++)
         {
             Assert.False(rig.system.EndJob(false));

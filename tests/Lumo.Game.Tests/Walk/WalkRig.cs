@@ -17,7 +17,7 @@ internal sealed class WalkRig : IDisposable
         system.ResetActiveUnits();
     }
 
-    public float Clock => system.GetCurrentTime();
+    public double Clock => system.GetCurrentTime();
 
     public (UnitWalkController walker, Recorder events) Walker(float speed = 2f, bool curves = false, Transform? parent = null)
     {

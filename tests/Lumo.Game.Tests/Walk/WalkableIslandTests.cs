@@ -54,7 +54,7 @@ public sealed class WalkableIslandTests
         Assert.Equal(scans + 1, finder.scanCount);
 
         var walk = h.GameSystem.unitWalkSystem!;
-        float t0 = walk.GetCurrentTime();
+        double t0 = walk.GetCurrentTime();
         h.Frames(60);
         Assert.Equal(t0 + 1f, walk.GetCurrentTime(), 3);
     }
@@ -69,6 +69,7 @@ public sealed class WalkableIslandTests
         var w = go.AddComponent<Quorvane.UnitWalk.UnitWalkController>();
         var events = new Counter();
         w.Initialize(walk, go.transform, events, false);
+        int slot = w.jobHandle;
         w.MoveWithPath([Vector3.Zero, new Vector3(0, 0, 30)]);
         h.Frames(30);
         Assert.True(walk.IsActive(w));
@@ -80,7 +81,7 @@ public sealed class WalkableIslandTests
         h.Frames(30);
         Assert.False(walk.IsActive(w));
         Assert.Equal(at.Z, go.transform.position.Z, 2);
-        Assert.Equal(0, w.jobHandle);
+        Assert.Equal(slot, w.jobHandle);
         Assert.Equal((1, 0), (events.segments, events.paths));
     }
 

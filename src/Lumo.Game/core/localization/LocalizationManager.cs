@@ -35,6 +35,9 @@ public sealed class LocalizationManager
     /// <summary>Raised when the language file has been read (or found missing); start-up shows the login panel on it.</summary>
     public event Action? languageLoaded;
 
+    /// <summary>Whether the language file has been read (or found missing) at least once.</summary>
+    public bool isLoaded { get; private set; }
+
     /// <summary>The game ships English texts only, so English is the language in use.</summary>
     public void InitLanguage() => AppConst.sysLanguage = SystemLanguage.English;
 
@@ -47,6 +50,7 @@ public sealed class LocalizationManager
         yield return null;
         var content = ReadPackagedFile(path);
         if (content != null) Read(content);
+        isLoaded = true;
         languageLoaded?.Invoke();
     }
 

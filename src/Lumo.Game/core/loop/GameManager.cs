@@ -1,4 +1,3 @@
-using System.Collections;
 using Client;
 
 namespace Lumo;
@@ -34,7 +33,6 @@ public sealed class GameManager : Component
 
         var loc = LocalizationManager.Instance;
         loc.InitLanguage();
-        loc.languageLoaded += OnLanguageLoaded;
         StartSequence(loc.LoadLanguageConfig());
 
         var o = GameOptions.Current;
@@ -52,6 +50,7 @@ public sealed class GameManager : Component
         AddSummaryFields();
         SceneManager.sceneLoaded += OnSceneLoaded;
         FrameLoop.AddHook(FramePhase.GameTimers, FrameStep);
+        ShowLogin();
     }
 
     protected override void OnDestroy()
@@ -100,35 +99,22 @@ public sealed class GameManager : Component
         UserData.UpdateCoin(coin - UserData.GetCoin());
     }
 
+    /// <summary>
+    /// The login cover goes up on the first frame and loads the island once the language is read; without
+    /// the interface (a bare test scene) the island opens straight away.
+    /// </summary>
+    private void ShowLogin()
+    {
+        if (DataHub.Get<PanelManager>()?.Show(UI.UILOGINPANEL, 3, null) != null) return;
+        LocalizationManager.Instance.languageLoaded += OnLanguageLoaded;
+    }
+
     private void OnLanguageLoaded()
     {
         LocalizationManager.Instance.languageLoaded -= OnLanguageLoaded;
         if (mainRequested) return;
         mainRequested = true;
-        // The login panel takes this over once it exists; until then the island opens straight away.
-        var loader = DataHub.Get<SceneLoadManager>();
-        var op = loader != null
-            ? loader.LoadSceneAsync(MainScene, static _ => { }, StartMusic) // the login panel's bar will take the progress
-            : SceneManager.LoadSceneAsync(MainScene);
-        if (op == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
-    }
-
-    /// <summary>What the login panel does once the island is in: the tune with its pauses and the sea.</summary>
-    private void StartMusic()
-    {
-        // The login panel takes this over once it exists: the main panel once the tutorial is done.
-        if (UserData.CurGuideID > 0) DataHub.Get<PanelManager>()?.Show(UI.UIMAINPANEL, 1, null);
-        if (SDKManager.Instance != null) StartSequence(SDKManager.Instance.Login());
-        StartSequence(StartMusicWhenReady());
-    }
-
-    // The tune is rendered in the background at start-up; waiting for it keeps the first island frames smooth.
-    private static IEnumerator StartMusicWhenReady()
-    {
-        yield return Wait.Until(static () => Resources.IsReady(GameSound.BGM) && Resources.IsReady(GameSound.ENV));
-        var sound = DataHub.Get<Client.SoundManager>();
-        sound?.PlayBacksound(GameSound.BGM, 30);
-        sound?.PlayEnvsound(GameSound.ENV);
+        if (SceneManager.LoadSceneAsync(MainScene) == null) Util.LogError("The island scene '" + MainScene + "' cannot be loaded.");
     }
 
     private static void AddSummaryFields()

@@ -23,6 +23,8 @@ public sealed class GameOptions
     public int? DevLevel;
     /// <summary>Stand-ins queued at every built ride, going round again after each ride.</summary>
     public int? DevRiders;
+    /// <summary>Extra visitors put ashore at the landing at start, for a crowded park.</summary>
+    public int? DevVisitors;
     /// <summary>A scene other than the game's own first scene (the renderer's test scene, for example).</summary>
     public string? DevScene;
     public bool Mute;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lumo.Engine.Serialization;
 
 namespace Lumo;

@@ -106,6 +106,10 @@ public sealed class QuoDevTools : Component
         RunSummary.AddField("prestiges", () => Island()?.PrestigesCount);
         RunSummary.AddField("cabinRuns", () => QuoPlaylotController.cabinRuns);
         RunSummary.AddField("ticketsSold", () => QuoPlaylotController.ticketsSold);
+        RunSummary.AddField("visitors", () => QuoGameSystem.Instance?.visitors?.visitorsInPark);
+        RunSummary.AddField("visitorsServed", () => QuoGameSystem.Instance?.visitors?.visitorsServed);
+        RunSummary.AddField("visitorsHome", () => QuoGameSystem.Instance?.visitors?.visitorsHome);
+        RunSummary.AddField("boatsArrived", () => QuoGameSystem.Instance?.lybrowSystem?.boatsArrived);
     }
 
     protected override void Awake() => AddSummaryFields();

@@ -33,7 +33,7 @@ public sealed class QuoWalkCrowd : Component
             return;
         }
         _rng = SeededRandom.CreateStream();
-        _walk.Initialize((float)Time.time);
+        _walk.Initialize(Time.timeAsDouble);
         _walk.EndJob(true);
         _walk.ResetActiveUnits();
         _finder = QuoWalkableArea.Scan(ways, null);

@@ -20,6 +20,9 @@ public class QuoIslandView : Component
     /// <summary>Where delivered visitors are put ashore.</summary>
     public Transform? lybrowSet0ffPos;
 
+    /// <summary>Where boats lie at the landing.</summary>
+    public Transform? lybrowBerth;
+
     /// <summary>Turning point out at sea of the delivering boats.</summary>
     public Transform? lybrowEndPosForSetOff;
 

@@ -9,7 +9,7 @@ public struct UnitWalkJob
 {
     /// <summary>The snapshot; read only while the job may run.</summary>
     public UnitWalkSegment[] segments;
-    public float time;
+    public double time;
     public UnitWalkPose[] poses;
 
     public readonly void Execute(int h)

@@ -21,7 +21,8 @@ public sealed class UnitWalkSystem
     private int _segmentAssignedCounter;
     private JobHandle _unitJobHandle;
     private bool _initialized;
-    private float _currentTime;
+    // Double like the segments' times: a float clock stops moving by a frame's step after six days open.
+    private double _currentTime;
 
     // Poses written by the job, and per slot a count of main-thread moves, so a pose computed before such a
     // move (a jump to a path's start or end) does not undo it.
@@ -40,7 +41,7 @@ public sealed class UnitWalkSystem
     public int activeCount => _activeUnits.Count;
 
     /// <summary>Allocates the slots on the first call; every call sets the walk clock.</summary>
-    public void Initialize(float startTime)
+    public void Initialize(double startTime)
     {
         if (!_initialized)
         {
@@ -66,7 +67,7 @@ public sealed class UnitWalkSystem
         return _segmentAssignedCounter++;
     }
 
-    public float GetCurrentTime() => _currentTime;
+    public double GetCurrentTime() => _currentTime;
 
     public UnitWalkSegment GetSegment(int handle) => _segments[handle];
 
@@ -77,7 +78,17 @@ public sealed class UnitWalkSystem
     /// <summary>The main thread moved this walker's object itself: poses computed before now are stale.</summary>
     internal void MarkMoved(int handle) => _moves[handle]++;
 
-    public void AddUnitActive(UnitWalkController unit) => _activeUnits.Add(unit);
+    /// <summary>
+    /// Joins the active walkers once. A walker stopped and started again before the next step (a stop, then a
+    /// new path in the same frame) stays active: its queued removal is dropped, and it is never listed twice,
+    /// which would complete its path twice.
+    /// </summary>
+    public void AddUnitActive(UnitWalkController unit)
+    {
+        for (int i = _unitsToRemove.Count - 1; i >= 0; i--)
+            if (_unitsToRemove[i] == unit) _unitsToRemove.RemoveAt(i);
+        if (!_activeUnits.Contains(unit)) _activeUnits.Add(unit);
+    }
 
     /// <summary>Queues the removal for the end of the next <see cref="ProcessEvents"/>; nothing when the unit is not active.</summary>
     public void RemoveUnitActive(UnitWalkController unit)

@@ -1,0 +1,132 @@
+namespace Lumo;
+
+/// <summary>
+/// Creates, registers and recycles the park's visitors. Their objects and dress parts are pooled and kept
+/// for life; ids go up from 1 and stay with their object.
+/// </summary>
+public class QuoCustomerSystem : Component, IQuoCustomerSystem
+{
+    public const string PeopleViewPath = "Customer/PeopleView";
+    public const string PeopleContainerPath = "Customer/PeopleContainer";
+
+    public int idCounter;
+    public readonly Dictionary<int, QuoCustomerController> customers = new();
+
+    /// <summary>Rides taken, visitors created and taken home, in this scene.</summary>
+    public int visitorsServed, visitorsCreated, visitorsHome;
+
+    private readonly Stack<QuoCustomerController> _pool = new();
+    private readonly Dictionary<string, Stack<GameObject>> _parts = new();
+    private readonly Dictionary<string, GameObject> _partTemplates = new();
+    private readonly List<int> _ids = new(64);
+    private GameObject? _viewTemplate;
+    private Func<string, GameObject?>? _takePart;
+
+    Transform IQuoCustomerSystem.transform => transform;
+
+    public void Init()
+    {
+        _takePart ??= TakePart;
+        _viewTemplate ??= Resources.Load<GameObject>(PeopleViewPath);
+        if (_partTemplates.Count > 0) return;
+        var container = Resources.Load<GameObject>(PeopleContainerPath);
+        var man = container?.transform.Find("tourist/man");
+        if (man == null) return;
+        for (int i = 0; i < man.childCount; i++)
+        {
+            var child = man.GetChild(i).gameObject;
+            _partTemplates[child.name] = child;
+        }
+    }
+
+    private GameObject? TakePart(string name)
+    {
+        if (_parts.TryGetValue(name, out var stack) && stack.Count > 0) return stack.Pop();
+        return _partTemplates.TryGetValue(name, out var t) ? SceneObject.Instantiate(t, transform, false) : null;
+    }
+
+    public QuoCustomerController CreateCustomer()
+    {
+        Init();
+        if (!_pool.TryPop(out var c))
+        {
+            idCounter++;
+            var model = new QuoCustomerModel { id = idCounter, animSpeed = QuoShuffle.random.Next(5, 16) / 10f };
+            c = new QuoCustomerController(model, this, _viewTemplate ?? throw new InvalidOperationException("No visitor template at " + PeopleViewPath), _takePart!);
+        }
+        customers[c.model.id] = c;
+        visitorsCreated++;
+        c.view.transform.SetParent(transform, false);
+        c.Init();
+        return c;
+    }
+
+    /// <summary>Fake riders fill seats for one run; they are not park visitors and are not counted as such.</summary>
+    IQuoCustomer? IQuoCustomerSystem.CreateCustomer()
+    {
+        if ((_viewTemplate ??= Resources.Load<GameObject>(PeopleViewPath)) == null) return null;
+        var c = CreateCustomer();
+        visitorsCreated--;
+        c.isFake = true;
+        fakeCount++;
+        return c;
+    }
+
+    public int fakeCount { get; private set; }
+
+    /// <summary>Visitors in the park now, fake riders left out.</summary>
+    public int visitorsInPark => customers.Count - fakeCount;
+
+    public void RecycleCustomer(int id)
+    {
+        if (!customers.Remove(id, out var c)) return;
+        if (c.isFake) { fakeCount--; c.isFake = false; }
+        c.DeInit();
+        if (SceneObject.IsAlive(c.view.gameObject))
+        {
+            c.view.transform.SetParent(transform, false);
+            _pool.Push(c);
+        }
+    }
+
+    /// <summary>A visitor leaves the game on the boat home.</summary>
+    public void SendHome(int id)
+    {
+        if (customers.ContainsKey(id)) visitorsHome++;
+        RecycleCustomer(id);
+    }
+
+    public void RecycleAllCustomers()
+    {
+        _ids.Clear();
+        _ids.AddRange(customers.Keys);
+        for (int i = 0; i < _ids.Count; i++) RecycleCustomer(_ids[i]);
+        customers.Clear();
+    }
+
+    public QuoCustomerController? CustomerAtIndex(int id) => customers.TryGetValue(id, out var c) ? c : null;
+
+    public QuoCustomerController? FirstCustomer()
+    {
+        foreach (var c in customers.Values) return c;
+        return null;
+    }
+
+    public void DeInit() => RecycleAllCustomers();
+
+    /// <summary>Extra visitors put ashore at the first frame (the developer option), spread over the deck.</summary>
+    public int extraAtStart;
+
+    protected override void Update()
+    {
+        if (extraAtStart <= 0) return;
+        var landing = QuoGameSystem.Instance?.lybrowSystem?.landingPoint ?? Vector3.Zero;
+        for (int i = 0; i < extraAtStart; i++)
+        {
+            var c = CreateCustomer();
+            c.transform.position = landing + new Vector3(0.35f * (i % 7) - 1f, 0, 0.35f * (i / 7 % 9));
+            c.StartWalk();
+        }
+        extraAtStart = 0;
+    }
+}

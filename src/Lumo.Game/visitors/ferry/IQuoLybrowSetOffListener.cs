@@ -1,0 +1,7 @@
+namespace Lumo;
+
+public interface IQuoLybrowSetOffListener
+{
+    void DidSetOffCustomer(QuoCustomerController customer);
+    void DidFinishSetOff();
+}

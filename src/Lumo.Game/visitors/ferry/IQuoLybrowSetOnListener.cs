@@ -1,0 +1,6 @@
+namespace Lumo;
+
+public interface IQuoLybrowSetOnListener
+{
+    void DidFinishSetOn();
+}

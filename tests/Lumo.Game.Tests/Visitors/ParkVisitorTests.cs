@@ -1,0 +1,102 @@
+namespace Lumo.Game.Tests.Visitors;
+
+/// <summary>The real island with its ferry and visitors.</summary>
+[Collection("Engine")]
+public sealed class ParkVisitorTests
+{
+    [Fact]
+    public void Boats_bring_visitors_who_ride_and_the_ready_ones_go_home_every_one_accounted_for()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100 }).BootToIsland();
+        var people = h.GameSystem.visitors!;
+        var ferry = h.GameSystem.lybrowSystem!;
+        h.Seconds(240, 1f / 30f);
+        Assert.True(ferry.boatsArrived >= 5, "boats " + ferry.boatsArrived);
+        Assert.True(people.visitorsServed > 0);
+        Assert.True(people.visitorsHome >= 10, "home " + people.visitorsHome);
+        Assert.Equal(people.visitorsCreated, people.visitorsInPark + people.visitorsHome);
+    }
+
+    [Fact]
+    public void Leaving_the_island_recycles_every_visitor_and_boat_and_stops_the_timer()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 6, DevLevel = 20 }).BootToIsland();
+        h.Seconds(30, 1f / 30f);
+        Assert.NotEmpty(h.GameSystem.visitors!.customers);
+        h.GameSystem.lybrowSystem!.DeInit();
+        h.GameSystem.visitors.DeInit();
+        Assert.Empty(h.GameSystem.visitors.customers);
+        Assert.Null(h.GameSystem.lybrowSystem.lybrowForSetOff);
+        Assert.False(TimerManager.IsRunning(QuoLybrowSystem.TIMER_COME));
+        int boats = h.GameSystem.lybrowSystem.boatsArrived;
+        h.Seconds(60, 1f / 30f);
+        Assert.Equal(boats, h.GameSystem.lybrowSystem.boatsArrived);
+    }
+
+    [Fact]
+    public void A_returning_players_rides_start_with_a_full_load_boarding_at_once()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 6, DevLevel = 20 }).BootToIsland();
+        h.Seconds(2);
+        h.Restart(new GameOptions()).BootToIsland();
+        h.Frames(2);
+        var rides = h.GameSystem.playlotSystem!.playlots.Values.Where(r => r.cabins != null).ToList();
+        Assert.Equal(6, rides.Count);
+        int seats = rides.Sum(r => r.cabins!.Sum(c => c.model.seatValidNum));
+        Assert.True(h.GameSystem.visitors!.visitorsInPark >= seats);
+        Assert.All(rides, r => Assert.Contains(r.cabins!, c => c.isPlaying && c.customers.Count == c.model.seatValidNum));
+    }
+
+    private static QuoCustomerController Leaver(GameHarness h)
+    {
+        var c = h.GameSystem.visitors!.CreateCustomer();
+        c.destinationPos = QuoCustomerController.PositionType.LYBROW_SET_ON_QUEUE;
+        h.GameSystem.lybrowSystem!.ArrangeCustomerLeave(c);
+        return c;
+    }
+
+    [Theory]
+    [InlineData(9, false, false)]
+    [InlineData(10, false, true)]
+    [InlineData(14, false, true)]
+    [InlineData(12, true, false)]
+    public void The_pick_up_boat_comes_for_ten_ready_at_the_head_and_takes_them_all(int waiting, bool headStillWalking, bool comes)
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var ferry = h.GameSystem.lybrowSystem!;
+        var people = h.GameSystem.visitors!;
+        var queue = Enumerable.Range(0, waiting).Select(_ => Leaver(h)).ToList();
+        if (headStillWalking) queue[0].StartWalk();
+        ferry.CheckLeave();
+        Assert.Equal(comes, ferry.lybrowForSetOn != null);
+        if (!comes) return;
+        int home = people.visitorsHome;
+        h.RunUntil(() => ferry.lybrowForSetOn == null, 60 * 30);
+        Assert.Equal(waiting, people.visitorsHome - home);
+        Assert.All(queue, c => Assert.Null(people.CustomerAtIndex(c.customerId)));
+        Assert.DoesNotContain(ferry.fence.customers, c => queue.Contains(c));
+    }
+
+    [Fact]
+    public void A_second_ad_boat_waits_for_the_first_and_all_three_slots_can_be_out_at_once()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true }).BootToIsland();
+        var ferry = h.GameSystem.lybrowSystem!;
+        Assert.NotNull(ferry.lybrowForSetOff);
+        ferry.numAd = 25;
+        ferry.CreateSetOffLybrowOfAd();
+        var first = ferry.lybrowForSetOffAd;
+        ferry.CreateSetOffLybrowOfAd();
+        Assert.Same(first, ferry.lybrowForSetOffAd);
+        for (int i = 0; i < 10; i++) Leaver(h);
+        ferry.CheckLeave();
+        Assert.NotNull(ferry.lybrowForSetOn);
+        Assert.NotNull(ferry.lybrowForSetOff);
+        int arrived = ferry.boatsArrived, created = h.GameSystem.visitors!.visitorsCreated;
+        h.RunUntil(() => ferry.lybrowForSetOffAd != first || ferry.boatsArrived > arrived, 60 * 60);
+        // The waiting request is served as soon as the first ad boat is recycled: a full second load.
+        h.RunUntil(() => h.GameSystem.visitors.visitorsCreated >= created + 25, 60 * 60);
+        Assert.NotNull(ferry.lybrowForSetOffAd);
+        Assert.Equal(created + 25, h.GameSystem.visitors.visitorsCreated);
+    }
+}
