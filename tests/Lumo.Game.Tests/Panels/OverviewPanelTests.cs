@@ -34,6 +34,7 @@ public sealed class OverviewPanelTests
         Assert.Equal(OverviewBuildRow.State.Build, row.state);
         Assert.Equal(2, p.Overview.rows.Count);
         Assert.True(p.Overview.finger.gameObject.activeInHierarchy, "the finger points at the build button");
+        Assert.True(p.Overview.redDot!.activeSelf, "the build tab's dot: the next ride is affordable");
         p.Picture("build-list");
 
         double price = QuoPurchase.BuildCost(row.model!.rideType);
@@ -50,6 +51,7 @@ public sealed class OverviewPanelTests
         UserData.UpdateCoin(-UserData.GetCoin());
         p.OpenOverview(0);
         var row = Last(p);
+        Assert.False(p.Overview.redDot!.activeSelf);
         Assert.Contains("#FF0000", row.money.text);
         // greyed: the tap finds no button
         p.Tap(row.btnUnlock.transform);

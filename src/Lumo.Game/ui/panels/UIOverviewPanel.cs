@@ -77,6 +77,9 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
         sptNormal = atlas?.GetSprite(UIDetailInfoPanel.AtlasPath, "btn08");
         sptSelected = atlas?.GetSprite(UIDetailInfoPanel.AtlasPath, "btn07");
         toggleMenu.Init(OnSelected);
+        // The main screen switches the dot with every coin change; until the next one it starts right.
+        var main = DataHub.Get<PanelManager>()?.GetUI(UI.UIMAINPANEL)?.GetComponent<UIMainPanel>();
+        redDot?.SetActive(main != null && main.CheckRedDot(UserData.GetCoin()));
         started = true;
         toggleMenu.OnSelected(_targetView, false);
         Util.AddClick(btnClose, _ => DataHub.Get<PanelManager>()?.Close(Name, null));
