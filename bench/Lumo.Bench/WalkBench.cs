@@ -5,11 +5,16 @@ using Quorvane.UnitWalk;
 
 namespace Lumo.Bench;
 
-/// <summary>2,500 walkers on long random walks across an island-sized area, under shared parents as pooled visitors are.</summary>
+/// <summary>
+/// 2,500 walkers on long random walks across an island-sized area, as the park's visitors: under the one
+/// object they hang from, each with a body that bobs, sways or paddles, seen by the island's camera (about a
+/// third of them in view), so the job computes every walker's place, motion, body matrix and view flag.
+/// </summary>
 internal sealed class WalkCrowd : IUnitWalkEvents
 {
     public readonly UnitWalkSystem system = new();
     public readonly List<UnitWalkController> walkers = new();
+    public readonly Transform space;
     public int segments;
 
     public WalkCrowd()
@@ -18,15 +23,34 @@ internal sealed class WalkCrowd : IUnitWalkEvents
         system.EndJob(true);
         system.ResetActiveUnits();
         var rng = new Random(14);
-        var parents = Enumerable.Range(0, 10).Select(i => new GameObject("crowd" + i).transform).ToArray();
+        space = new GameObject("people").transform;
+        space.position = new Vector3(0.5f, 0, -0.5f);
+        system.drawSpace = space;
+        system.computeVisuals = true;
+        var cam = new GameObject("camera").AddComponent<Lumo.Engine.Rendering.Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 22;
+        cam.aspect = 9f / 16f;
+        cam.transform.position = new Vector3(0, 60, -20);
+        cam.transform.rotation = MathEx.LookRotation(new Vector3(0, -60, 50), Vector3.UnitY);
         var path = new List<Vector3>(200);
         for (int i = 0; i < UnitWalkSystem.MAX_SIMULATENOUS_PEOPLE; i++)
         {
             var go = new GameObject("walker" + i);
-            go.transform.SetParent(parents[i % parents.Length], false);
+            go.transform.SetParent(space, false);
             var w = go.AddComponent<UnitWalkController>();
             w.speedForPath = 1.2f + (float)rng.NextDouble();
             w.Initialize(system, go.transform, this, false);
+            system.SetLook(w.jobHandle, new UnitWalkLook
+            {
+                motion = i % 10 == 0 ? UnitWalkLook.Swim : UnitWalkLook.Walk,
+                cycleRate = 16f * (0.5f + (float)rng.NextDouble()),
+                cycleStart = -rng.NextDouble(),
+                bobHeight = 0.05f,
+                boundsCentre = new Vector3(0, 0.55f, 0),
+                boundsRadius = 0.6f,
+                version = 1,
+            });
             path.Clear();
             for (int k = 0; k < 200; k++) path.Add(new Vector3(rng.Next(-15, 16), 0, rng.Next(-35, 105)));
             w.MoveWithPath(path);
@@ -46,7 +70,7 @@ internal sealed class WalkCrowd : IUnitWalkEvents
 public sealed class WalkFrame : BenchCase
 {
     private WalkCrowd _crowd = null!;
-    public override string Name => "walk frame, 2,500 walkers";
+    public override string Name => "walk frame, 2,500 walkers (collect + apply + events + snapshot + schedule)";
     public override string Unit => "frame";
     public override double? BudgetMs => 0.5;
     public override int Warmup => 300;
@@ -72,7 +96,7 @@ public sealed class WalkFrame : BenchCase
 public sealed class WalkFrameWaited : BenchCase
 {
     private WalkCrowd _crowd = null!;
-    public override string Name => "walk frame, 2,500 walkers, job waited";
+    public override string Name => "walk frame, 2,500 walkers, job waited at once";
     public override string Unit => "frame";
     public override int Warmup => 300;
     public override int Iterations => 600;
@@ -91,36 +115,63 @@ public sealed class WalkFrameWaited : BenchCase
 }
 
 /// <summary>
-/// The per-walker computation alone, 2,500 walkers, once per frame: from scheduling until the job reports
-/// completion (the scheduling thread only watches). 0 workers = the same work inline.
+/// The per-walker computation alone, 2,500 walkers, once per frame: place on the segment, body motion, body
+/// world matrix and view flag. Timed from scheduling until the job reports completion (the scheduling
+/// thread only watches); 0 workers = the same work inline on one thread, the serial figure.
 /// </summary>
 public abstract class WalkJobBench : WorkerScalingBench
 {
-    private UnitWalkSegment[] _segments = null!;
-    private UnitWalkPose[] _poses = null!;
+    private const string Title = "walk job (place, motion, matrix, view) 2,500 walkers, ";
+    private UnitWalkJob _job;
     private Action<int> _body = null!;
-    private float _time;
+    private int _count;
 
-    public override string Name => "walk job 2,500 walkers, " + (Workers < 0 ? "all" : Workers.ToString()) + " workers";
-    protected override string SerialName => "walk job 2,500 walkers, 0 workers";
-    protected override string PerItem(double medianMs) => $"({medianMs * 1e6 / _segments.Length:F1} ns per walker)";
+    public override string Name => Title + (Workers < 0 ? "all" : Workers.ToString()) + " workers";
+    protected override string SerialName => Title + "0 workers";
+    protected override string PerItem(double medianMs) => $"(serial: {medianMs * 1e6 / _count:F1} ns per walker)";
     public override int Warmup => 300;
     public override int Iterations => 600;
 
     public override void Setup()
     {
         var crowd = new WalkCrowd();
-        _segments = new UnitWalkSegment[UnitWalkSystem.MAX_SIMULATENOUS_PEOPLE];
-        for (int i = 0; i < _segments.Length; i++) _segments[i] = crowd.system.GetSegment(i);
-        _poses = new UnitWalkPose[_segments.Length];
-        _body = h => new UnitWalkJob { segments = _segments, poses = _poses, time = _time }.Execute(h);
+        _count = crowd.walkers.Count;
+        // The snapshot the system would hand the job, taken once; the clock moves on every frame.
+        var s = crowd.system;
+        var segments = new UnitWalkSegment[_count];
+        var looks = new UnitWalkLook[_count];
+        var roots = new UnitWalkRoot[_count];
+        for (int i = 0; i < _count; i++)
+        {
+            segments[i] = s.GetSegment(i);
+            looks[i] = s.GetLook(i);
+            var t = crowd.walkers[i].transform;
+            roots[i] = new UnitWalkRoot { localPosition = t.localPosition, localRotation = t.localRotation, inSpace = 1 };
+        }
+        var cam = Lumo.Engine.Rendering.Camera.main!;
+        _job = new UnitWalkJob
+        {
+            segments = segments,
+            poses = new UnitWalkPose[_count],
+            visuals = true,
+            looks = looks,
+            roots = roots,
+            space = crowd.space.localToWorldMatrix,
+            spaceInverse = crowd.space.worldToLocalMatrix,
+            spaceRotationInverse = Quaternion.Inverse(crowd.space.rotation),
+            view = cam.worldToCameraMatrix,
+            frustum = new Lumo.Engine.Rendering.ViewVolume(cam),
+            hasView = true,
+            margin = 0.3f,
+        };
+        _body = h => _job.Execute(h);
         base.Setup();
     }
 
     public override void Run()
     {
-        _time += 1f / 60f;
-        var h = JobSystem.Schedule(_segments.Length, _body);
+        _job.time += 1f / 60f;
+        var h = JobSystem.Schedule(_count, _body);
         while (!h.IsCompleted) Thread.SpinWait(1);
         h.Complete();
     }
@@ -130,6 +181,16 @@ public abstract class WalkJobBench : WorkerScalingBench
         WorkerScalingBench.Spin(1.7);
         JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
         WorkerScalingBench.Spin(0.3);
+    }
+
+    public override string? Extra
+    {
+        get
+        {
+            int seen = 0;
+            foreach (var p in _job.poses) seen += p.visible;
+            return base.Extra + $"; {seen} of {_count} in view";
+        }
     }
 }
 

@@ -43,11 +43,16 @@ public static class WindowHost
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
         var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
         var ui = new UIPainter();
+        // --verbose: where the frames go, one line every few seconds.
+        var profile = o.Verbose ? new FrameProfile() : null;
         Action render = () =>
         {
             if (Raylib.IsWindowMinimized()) return;
+            profile?.BeginDraw();
             renderer.Render();
+            profile?.EndWorld();
             ui.Draw(Lumo.Engine.UI.UISystem.BuildDrawList());
+            profile?.EndUI();
         };
         FrameLoop.AddHook(FramePhase.Render, render);
         GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -86,13 +91,19 @@ public static class WindowHost
                 dt = dt <= 0 ? 1f / 60f : MathF.Min(dt, MaxFrameDelta);
 
                 stats.BeginFrame();
+                profile?.BeginFrame();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
+                profile?.BeginStep();
                 FrameLoop.Step(dt);
+                profile?.EndStep();
                 if (o.Screenshot != null && IsLastFrame(o, stats)) SaveScreenshot(o.Screenshot);
+                profile?.BeginPresent();
                 Raylib.EndDrawing();
+                profile?.EndPresent();
                 stats.EndFrame();
                 if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
+                if (profile?.EndFrame(renderer.Stats) is { } report) EngineLog.Debug(report);
             }
             // Leaving is going to the background for good: everything of value reaches the disk.
             Pause(true);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Lumo.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -63,14 +64,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rl.DrawRectangleGradientV(vx, vy, vw, vh, WorldShader.ToRl(top), WorldShader.ToRl(bottom));
         if (cam == null) return;
 
+        long t0 = Stopwatch.GetTimestamp();
         _list.Collect(cam);
+        long t1 = Stopwatch.GetTimestamp();
         Stats.Culled = _list.culledCount;
         Begin3D(cam, vx, targetH - vy - vh, vw, vh);
         SetFrameUniforms(cam);
         DrawOpaque();
+        long t2 = Stopwatch.GetTimestamp();
         DrawShadows();
         DrawTransparent();
         End3D(targetW, targetH);
+        long t3 = Stopwatch.GetTimestamp();
+        Stats.CollectMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        Stats.OpaqueMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        Stats.RestMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
     }
 
     private static void Begin3D(Camera cam, int vx, int vyFromBottom, int vw, int vh)

@@ -9,9 +9,13 @@ public sealed class RenderStats
     public int Vertices { get; internal set; }
     public int Shadows { get; internal set; }
     public int Culled { get; internal set; }
+    /// <summary>The main thread's time in the last frame: gathering what is seen, opaque draws, shadows and blended draws.</summary>
+    public double CollectMs { get; internal set; }
+    public double OpaqueMs { get; internal set; }
+    public double RestMs { get; internal set; }
 
     internal void Clear() => DrawCalls = InstancedCalls = Objects = Vertices = Shadows = Culled = 0;
 
     public override string ToString() =>
-        $"{DrawCalls} draw calls ({InstancedCalls} instanced), {Objects} objects, {Vertices} vertices, {Shadows} shadows, {Culled} culled";
+        $"{DrawCalls} draw calls ({InstancedCalls} instanced), {Objects} objects, {Vertices} vertices, {Shadows} shadows, {Culled} culled; collect {CollectMs:F2} ms, opaque {OpaqueMs:F2} ms, shadows and blended {RestMs:F2} ms";
 }

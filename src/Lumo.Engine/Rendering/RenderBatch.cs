@@ -16,7 +16,7 @@ public sealed class RenderBatch
     public int count { get; private set; }
     internal int lastFrame = -1;
 
-    internal RenderBatch(Material material, Mesh mesh)
+    public RenderBatch(Material material, Mesh mesh)
     {
         this.material = material;
         this.mesh = mesh;
@@ -27,9 +27,23 @@ public sealed class RenderBatch
     /// <summary>Per-draw colour multipliers, first <see cref="count"/> valid.</summary>
     public ReadOnlySpan<Color> tints => _tints.AsSpan(0, count);
 
-    internal void Clear() => count = 0;
+    public void Clear() => count = 0;
 
-    internal void Add(in Matrix4x4 m, Color tint)
+    internal void AddRange(ReadOnlySpan<Matrix4x4> m, ReadOnlySpan<Color> tints)
+    {
+        int need = count + m.Length;
+        if (need > _matrices.Length)
+        {
+            int size = Math.Max(need, _matrices.Length * 2);
+            Array.Resize(ref _matrices, size);
+            Array.Resize(ref _tints, size);
+        }
+        m.CopyTo(_matrices.AsSpan(count));
+        tints.CopyTo(_tints.AsSpan(count));
+        count = need;
+    }
+
+    public void Add(in Matrix4x4 m, Color tint)
     {
         if (count == _matrices.Length)
         {

@@ -29,6 +29,10 @@ public sealed class RenderList
 
     private Vector2 _shadowDir;
 
+    /// <summary>This frame's camera: world to camera space, and what it sees (for <see cref="InstancedRenderer"/>s that cull).</summary>
+    public Matrix4x4 view { get; private set; }
+    public ViewVolume frustum { get; private set; }
+
     public int visibleCount { get; private set; }
     public int culledCount { get; private set; }
     public int vertexCount { get; private set; }
@@ -43,6 +47,8 @@ public sealed class RenderList
 
         var view = cam.worldToCameraMatrix;
         var frustum = new ViewVolume(cam);
+        this.view = view;
+        this.frustum = frustum;
         var sun = RenderScene.sun;
         float strength = sun?.shadowStrength ?? 0.35f;
         var fall = sun != null ? sun.direction : new Vector3(-0.45f, -0.8f, 0.4f);
@@ -85,6 +91,9 @@ public sealed class RenderList
             Add(q.material, q.mesh, q.matrix, q.tint, vc.Z);
         }
 
+        var crowds = RenderScene.instanced;
+        for (int i = 0; i < crowds.Count; i++) crowds[i].Collect(this);
+
         var blobs = RenderScene.shadows;
         for (int i = 0; i < blobs.Count; i++)
         {
@@ -110,6 +119,11 @@ public sealed class RenderList
             transparent.Add(new TransparentDraw { material = mat, mesh = mesh, matrix = m, tint = tint, depth = depth });
             return;
         }
+        GetFrameBatch(mat, mesh).Add(m, tint);
+    }
+
+    private RenderBatch GetFrameBatch(Material mat, Mesh mesh)
+    {
         var batch = GetBatch(mat, mesh);
         if (batch.lastFrame != _frame)
         {
@@ -117,8 +131,30 @@ public sealed class RenderList
             batch.Clear();
             opaque.Add(batch);
         }
-        batch.Add(m, tint);
+        return batch;
     }
+
+    /// <summary>
+    /// Copies that are already known to be visible, drawn opaque with the frame's other draws of this mesh and
+    /// material. <paramref name="tints"/> has one colour per matrix.
+    /// </summary>
+    public void AddInstances(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (tints.Length != matrices.Length) throw new ArgumentException($"{tints.Length} tints for {matrices.Length} matrices");
+        if (material.transparent || material.additive) throw new ArgumentException("Instances are drawn opaque: " + material.name);
+        if (matrices.IsEmpty || mesh.vertexCount == 0) return;
+        visibleCount += matrices.Length;
+        vertexCount += mesh.vertexCount * matrices.Length;
+        GetFrameBatch(material, mesh).AddRange(matrices, tints);
+    }
+
+    /// <summary>Counts copies an <see cref="InstancedRenderer"/> left out because they were out of view.</summary>
+    public void CountCulled(int n) => culledCount += n;
+
+    /// <summary>Whether a sphere (world space) is in this frame's view.</summary>
+    public bool SphereVisible(Vector3 centre, float radius) => frustum.SphereVisible(Vector3.Transform(centre, view), radius);
 
     private void AddShadow(Vector3 p, float radius, float strength, float ground, in Matrix4x4 view, in ViewVolume frustum)
     {

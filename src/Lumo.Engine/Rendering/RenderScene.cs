@@ -7,6 +7,7 @@ public static class RenderScene
     public static readonly ComponentRegistry<Camera> cameras = new();
     public static readonly ComponentRegistry<Light> lights = new();
     public static readonly ComponentRegistry<BlobShadow> shadows = new();
+    public static readonly ComponentRegistry<InstancedRenderer> instanced = new();
 
     static RenderScene() => StaticState.Register(Clear);
 
@@ -16,6 +17,7 @@ public static class RenderScene
         cameras.Clear();
         lights.Clear();
         shadows.Clear();
+        instanced.Clear();
     }
 
     /// <summary>The first enabled directional light, or null (the back end then uses a default sun).</summary>

@@ -53,6 +53,8 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         view = go.GetComponent<QuoCustomerView>() ?? throw new InvalidOperationException("The visitor template has no QuoCustomerView.");
         Dress(QuoShuffle.random);
         var ctner = view.bodyCtner ?? view.transform;
+        var bounds = default(Bounds);
+        bool any = false;
         foreach (var name in (ReadOnlySpan<string>)[bodyName, headName])
         {
             var p = part(name);
@@ -61,9 +63,22 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
             p.transform.localPosition = Vector3.Zero;
             p.transform.localRotation = Quaternion.Identity;
             p.SetActive(true);
+            if (p.GetComponent<MeshRenderer>() is not { } r) continue;
             // The clothes' colour is the instance's own.
-            if (name == bodyName && p.GetComponent<MeshRenderer>() is { } r) r.tint = Shirts[QuoShuffle.random.Next(Shirts.Length)];
+            if (name == bodyName)
+            {
+                r.tint = Shirts[QuoShuffle.random.Next(Shirts.Length)];
+                view.bodyPart = r;
+            }
+            else view.headPart = r;
+            // The crowd renderer draws the parts from the walk job's matrices.
+            r.enabled = false;
+            if (r.mesh == null) continue;
+            if (any) bounds.Encapsulate(r.mesh.bounds);
+            else bounds = r.mesh.bounds;
+            any = true;
         }
+        if (any) view.animator?.SetBounds(bounds.center, bounds.extents.Length());
     }
 
     /// <summary>The tutorial's visitor always wears the same; everyone else is drawn at random.</summary>

@@ -11,6 +11,8 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     public const string PeopleViewPath = "Customer/PeopleView";
     public const string PeopleContainerPath = "Customer/PeopleContainer";
 
+    private static QuoGameSystem? Game => QuoGameSystem.Instance;
+
     public int idCounter;
     public readonly Dictionary<int, QuoCustomerController> customers = new();
 
@@ -29,6 +31,10 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     public void Init()
     {
         _takePart ??= TakePart;
+        var crowd = GetComponent<QuoCrowdRenderer>() ?? gameObject.AddComponent<QuoCrowdRenderer>();
+        crowd.customers = this;
+        // Free visitors hang under this object: the walk job computes their matrices in its space.
+        if (Game?.unitWalkSystem is { } walk) walk.drawSpace = transform;
         _viewTemplate ??= Resources.Load<GameObject>(PeopleViewPath);
         if (_partTemplates.Count > 0) return;
         var container = Resources.Load<GameObject>(PeopleContainerPath);

@@ -1,3 +1,4 @@
+using Lumo.Engine.Rendering;
 using Quorvane.UnitWalk;
 
 namespace Lumo;
@@ -7,8 +8,16 @@ public class QuoCustomerView : Component
 {
     public UnitWalkController? walkController;
     public QuoEmojController? emojController;
-    /// <summary>Body and head parts hang under it; it is what bobs and sways.</summary>
+    /// <summary>Body and head parts hang under it, at rest: the motion moves their instances, not this node.</summary>
     public Transform? bodyCtner;
     public QuoPeopleMotion? animator;
     public QuoCustomerController? controller;
+
+    /// <summary>
+    /// The dress, drawn by the crowd renderer (<see cref="QuoCrowdRenderer"/>) rather than by these
+    /// renderers themselves, which stay disabled.
+    /// </summary>
+    public MeshRenderer? bodyPart, headPart;
+    // The crowd renderer's batch of each part.
+    internal int bodyBatch = -1, headBatch = -1;
 }

@@ -31,7 +31,6 @@ public static class PeopleModels
         walk.speedForPath = 1.6f;
         var body = Parts.Node(root.transform, "body").transform;
         var motion = root.AddComponent<QuoPeopleMotion>();
-        motion.body = body;
         view.walkController = walk;
         view.animator = motion;
         view.bodyCtner = body;

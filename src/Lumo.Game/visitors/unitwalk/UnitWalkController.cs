@@ -48,6 +48,19 @@ public sealed class UnitWalkController : Component
     public int jobHandle => _myJobHandle;
 
     public UnitWalkModel model => _model;
+
+    /// <summary>The system the walker is registered with, or null.</summary>
+    public UnitWalkSystem? system
+    {
+        get
+        {
+            Own();
+            return _initialized ? _unitWalkSystem : null;
+        }
+    }
+
+    /// <summary>The look the walk job draws this walker with; kept with the slot. Nothing when unregistered.</summary>
+    public void SetLook(in UnitWalkLook look) => system?.SetLook(_myJobHandle, look);
     public PathAgent? seeker => _seeker;
     public bool isManualPathCalculating => _isManualPathCalculating;
     public Vector3 lastPointInPath => _lastPointInPath;

@@ -1,9 +1,14 @@
+using Lumo;
+using Lumo.Engine.Rendering;
+
 namespace Quorvane.UnitWalk;
 
 /// <summary>
 /// The per-walker computation: the position (and on curves the facing) of walker <c>h</c> at
-/// <see cref="time"/>, from slot <c>h</c> of the snapshot, written to slot <c>h</c> of <see cref="poses"/>.
-/// It runs on worker threads: it reads only the snapshot and writes only its own walker's pose.
+/// <see cref="time"/>, from slot <c>h</c> of the snapshot, written to slot <c>h</c> of <see cref="poses"/>;
+/// with <see cref="visuals"/>, for a walker with a look under the draw space, also its body's animation,
+/// world matrix and whether it is in view. It runs on worker threads: it reads only the snapshot and the
+/// frame's constants and writes only its own walker's pose.
 /// </summary>
 public struct UnitWalkJob
 {
@@ -12,10 +17,53 @@ public struct UnitWalkJob
     public double time;
     public UnitWalkPose[] poses;
 
+    public bool visuals;
+    public UnitWalkLook[] looks;
+    public UnitWalkRoot[] roots;
+    /// <summary>The draw space's world matrix and its inverse (identity when walkers are scene roots).</summary>
+    public Matrix4x4 space, spaceInverse;
+    public Quaternion spaceRotationInverse;
+    /// <summary>The camera when the job was started; <see cref="margin"/> covers its moves until the result is drawn.</summary>
+    public Matrix4x4 view;
+    public ViewVolume frustum;
+    public bool hasView;
+    public float margin;
+
     public readonly void Execute(int h)
     {
         ref readonly var s = ref segments[h];
         ref var pose = ref poses[h];
+        Place(in s, ref pose);
+        if (!visuals)
+        {
+            pose.drawn = 0;
+            return;
+        }
+        ref readonly var look = ref looks[h];
+        ref readonly var root = ref roots[h];
+        if (look.motion == UnitWalkLook.None || root.inSpace == 0)
+        {
+            pose.drawn = 0;
+            return;
+        }
+        var lp = pose.kind == UnitWalkPose.Untouched ? root.localPosition : Vector3.Transform(pose.position, spaceInverse);
+        var lr = pose.kind == UnitWalkPose.MovedAndTurned
+            ? Quaternion.Normalize(Quaternion.Concatenate(pose.rotation, spaceRotationInverse))
+            : root.localRotation;
+        var m = Matrix4x4.CreateFromQuaternion(lr);
+        m.Translation = lp;
+        var world = QuoPeopleMotion.BodyMatrix(in look, time) * m * space;
+        pose.localPosition = lp;
+        pose.localRotation = lr;
+        pose.world = world;
+        pose.lookVersion = look.version;
+        pose.visible = (byte)(!hasView || frustum.SphereVisible(
+            Vector3.Transform(Vector3.Transform(look.boundsCentre, world), view), look.boundsRadius + margin) ? 1 : 0);
+        pose.drawn = 1;
+    }
+
+    private readonly void Place(in UnitWalkSegment s, ref UnitWalkPose pose)
+    {
         if (s.inUse < 1)
         {
             pose.kind = UnitWalkPose.Untouched;

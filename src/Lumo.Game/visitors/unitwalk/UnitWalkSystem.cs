@@ -1,3 +1,5 @@
+using Lumo.Engine.Rendering;
+
 namespace Quorvane.UnitWalk;
 
 /// <summary>
@@ -6,7 +8,10 @@ namespace Quorvane.UnitWalk;
 /// end time has passed. Once per frame <see cref="StartJob"/> copies the slots into a snapshot and starts
 /// one parallel computation that turns the snapshot into a pose per walker; the poses are applied to the
 /// walkers' objects in one pass on the main thread when the job is collected (<see cref="EndJob"/>), so no
-/// worker ever touches a transform.
+/// worker ever touches a transform. Once <see cref="computeVisuals"/> is on, the job also computes for every
+/// walker with a look (<see cref="SetLook"/>) under the draw space its body's world matrix and whether it is
+/// in view; a renderer takes them with <see cref="TryGetBodyMatrix"/> while the next job runs (the results
+/// are double-buffered).
 /// </summary>
 public sealed class UnitWalkSystem
 {
@@ -27,6 +32,18 @@ public sealed class UnitWalkSystem
     // Poses written by the job, and per slot a count of main-thread moves, so a pose computed before such a
     // move (a jump to a path's start or end) does not undo it.
     private UnitWalkPose[] _poses = [];
+    // The results last collected: what is drawn while the next job writes _poses.
+    private UnitWalkPose[] _front = [];
+    private int _frontCount;
+    private double _frontTime;
+    private int _frontSpaceVersion, _jobSpaceVersion;
+    private UnitWalkLook[] _looks = [];
+    private UnitWalkLook[] _looksNative = [];
+    private UnitWalkRoot[] _roots = [];
+    private Transform? _space;
+    private Vector3 _lastCameraPosition;
+    private float _lastCameraSize;
+    private bool _cameraSeen;
     private int[] _moves = [];
     private int[] _movesAtSnapshot = [];
     private int _jobCount;
@@ -48,6 +65,10 @@ public sealed class UnitWalkSystem
             _segments = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
             _segmentsNative = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
             _poses = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
+            _front = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
+            _looks = new UnitWalkLook[MAX_SIMULATENOUS_PEOPLE];
+            _looksNative = new UnitWalkLook[MAX_SIMULATENOUS_PEOPLE];
+            _roots = new UnitWalkRoot[MAX_SIMULATENOUS_PEOPLE];
             _moves = new int[MAX_SIMULATENOUS_PEOPLE];
             _movesAtSnapshot = new int[MAX_SIMULATENOUS_PEOPLE];
             _transforms = new List<Transform>(MAX_SIMULATENOUS_PEOPLE);
@@ -68,6 +89,50 @@ public sealed class UnitWalkSystem
     }
 
     public double GetCurrentTime() => _currentTime;
+
+    /// <summary>
+    /// Whether the job computes the walkers' body matrices too; off until someone draws them (a renderer
+    /// turns it on at its first frame), so headless runs do not pay for it.
+    /// </summary>
+    public bool computeVisuals;
+
+    /// <summary>
+    /// The parent under which walkers are drawn from the job's matrices (null: scene roots). A walker
+    /// elsewhere (seated on a ride, aboard a boat) gets no matrix; its renderer draws it from its transform.
+    /// </summary>
+    public Transform? drawSpace
+    {
+        get => _space;
+        set => _space = value;
+    }
+
+    public void SetLook(int handle, in UnitWalkLook look) => _looks[handle] = look;
+
+    public UnitWalkLook GetLook(int handle) => _looks[handle];
+
+    /// <summary>The walk-clock time of the results being drawn.</summary>
+    public double drawTime => _frontCount > 0 ? _frontTime : _currentTime;
+
+    /// <summary>
+    /// The body's world matrix and view flag the last collected job computed for this walker, when they
+    /// still hold: the walker's object has not been moved, turned or re-parented since, and its look is the
+    /// same. False means: draw it from its transform this frame.
+    /// </summary>
+    public bool TryGetBodyMatrix(int handle, out Matrix4x4 world, out bool visible)
+    {
+        world = default;
+        visible = false;
+        if ((uint)handle >= (uint)_frontCount) return false;
+        ref readonly var p = ref _front[handle];
+        if (p.drawn == 0 || p.lookVersion != _looks[handle].version) return false;
+        var t = _transforms[handle];
+        if (t.parent != _space || (_space != null && _space.version != _frontSpaceVersion)) return false;
+        if (Vector3.DistanceSquared(t.localPosition, p.localPosition) > 1e-10f) return false;
+        if (MathF.Abs(Quaternion.Dot(t.localRotation, p.localRotation)) < 1 - 1e-6f || t.localScale != Vector3.One) return false;
+        world = p.world;
+        visible = p.visible != 0;
+        return true;
+    }
 
     public UnitWalkSegment GetSegment(int handle) => _segments[handle];
 
@@ -129,8 +194,60 @@ public sealed class UnitWalkSystem
         Array.Copy(_segments, _segmentsNative, _jobCount);
         Array.Copy(_moves, _movesAtSnapshot, _jobCount);
         _job = new UnitWalkJob { segments = _segmentsNative, time = _currentTime, poses = _poses };
+        if (computeVisuals) SnapshotVisuals();
         _unitJobHandle = JobSystem.Schedule(_jobCount, _jobBody, _unitJobHandle);
         _posesPending = true;
+    }
+
+    // What the visual part of the job reads besides the segments: looks, where each object stands, the
+    // draw space and the camera.
+    private void SnapshotVisuals()
+    {
+        int n = _jobCount;
+        Array.Copy(_looks, _looksNative, n);
+        var space = _space;
+        for (int h = 0; h < n; h++)
+        {
+            var t = _transforms[h];
+            ref var r = ref _roots[h];
+            if (_looksNative[h].motion == UnitWalkLook.None || t.parent != space || t.localScale != Vector3.One)
+            {
+                r.inSpace = 0;
+                continue;
+            }
+            r.inSpace = 1;
+            r.localPosition = t.localPosition;
+            r.localRotation = t.localRotation;
+        }
+        _job.visuals = true;
+        _job.looks = _looksNative;
+        _job.roots = _roots;
+        if (space != null)
+        {
+            _job.space = space.localToWorldMatrix;
+            _job.spaceInverse = space.worldToLocalMatrix;
+            _job.spaceRotationInverse = Quaternion.Inverse(space.rotation);
+            _jobSpaceVersion = space.version;
+        }
+        else
+        {
+            _job.space = _job.spaceInverse = Matrix4x4.Identity;
+            _job.spaceRotationInverse = Quaternion.Identity;
+            _jobSpaceVersion = 0;
+        }
+        var cam = Camera.main;
+        _job.hasView = cam != null;
+        if (cam == null) return;
+        _job.view = cam.worldToCameraMatrix;
+        _job.frustum = new ViewVolume(cam);
+        // The result is drawn a frame or two after this camera: the margin covers that much of its pan and zoom.
+        var pos = cam.transform.position;
+        float size = cam.orthographic ? cam.orthographicSize : 0;
+        float moved = _cameraSeen ? Vector3.Distance(pos, _lastCameraPosition) + MathF.Abs(size - _lastCameraSize) * MathF.Max(1, cam.aspect) : 0;
+        _lastCameraPosition = pos;
+        _lastCameraSize = size;
+        _cameraSeen = true;
+        _job.margin = 0.3f + 3 * MathF.Min(moved, 50);
     }
 
     /// <summary>
@@ -157,9 +274,19 @@ public sealed class UnitWalkSystem
             ref readonly var p = ref _poses[h];
             if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) continue;
             var t = _transforms[h];
-            if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
+            // In the draw space the job has the local place already: no inverse per walker here.
+            if (p.drawn != 0)
+            {
+                if (p.kind == UnitWalkPose.MovedAndTurned) t.SetLocalPositionAndRotation(p.localPosition, p.localRotation);
+                else t.localPosition = p.localPosition;
+            }
+            else if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
             else t.position = p.position;
         }
+        (_front, _poses) = (_poses, _front);
+        _frontCount = _job.visuals ? n : 0;
+        _frontTime = _job.time;
+        _frontSpaceVersion = _jobSpaceVersion;
     }
 
     /// <summary>Waits for the last computation and releases the slot arrays.</summary>
@@ -172,6 +299,11 @@ public sealed class UnitWalkSystem
         _segments = [];
         _segmentsNative = [];
         _poses = [];
+        _front = [];
+        _frontCount = 0;
+        _looks = [];
+        _looksNative = [];
+        _roots = [];
         _moves = [];
         _movesAtSnapshot = [];
         _transforms = new List<Transform>();
