@@ -18,6 +18,8 @@ internal sealed class GpuMeshCache
     private sealed class Entry
     {
         public RlMesh[] parts = [];
+        /// <summary>Every triangle has one normal at all its corners: lighting per vertex is exact.</summary>
+        public bool faceted;
         public int version;
         public int lastUsed;
     }
@@ -36,7 +38,10 @@ internal sealed class GpuMeshCache
     }
 
     /// <summary>The uploaded parts of <paramref name="mesh"/> (empty for a mesh without triangles).</summary>
-    public RlMesh[] Get(EMesh mesh)
+    public RlMesh[] Get(EMesh mesh) => Get(mesh, out _);
+
+    /// <summary>The uploaded parts, and whether the mesh is faceted (one normal per triangle).</summary>
+    public RlMesh[] Get(EMesh mesh, out bool faceted)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
@@ -48,10 +53,26 @@ internal sealed class GpuMeshCache
         {
             Unload(e);
             e.parts = Upload(mesh);
+            e.faceted = Faceted(mesh);
             e.version = mesh.version;
             Uploads++;
         }
+        faceted = e.faceted;
         return e.parts;
+    }
+
+    internal static bool Faceted(EMesh mesh)
+    {
+        var n = mesh.normals;
+        var tris = mesh.triangles;
+        // Without normals every corner faces up alike.
+        if (n.Length != mesh.vertexCount) return true;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = n[tris[t]];
+            if (System.Numerics.Vector3.DistanceSquared(a, n[tris[t + 1]]) > 1e-8f || System.Numerics.Vector3.DistanceSquared(a, n[tris[t + 2]]) > 1e-8f) return false;
+        }
+        return true;
     }
 
     private void Sweep()

@@ -23,6 +23,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly WorldShader _single;
     private readonly WorldShader _instanced;
+    private readonly WorldShader _singleVertexLit;
+    private readonly WorldShader _instancedVertexLit;
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderList _list = new();
     private readonly Mesh _shadowDisc;
@@ -36,6 +38,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
         _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
+        _singleVertexLit = new WorldShader(ShaderSource.VertexLit, ShaderSource.FragmentVertexLit, instanced: false);
+        _instancedVertexLit = new WorldShader(ShaderSource.VertexLitInstanced, ShaderSource.FragmentVertexLit, instanced: true);
         _shadowDisc = BlobShadowMesh.Build();
         if (smoothEdges) _smoothing = new EdgeSmoothing();
     }
@@ -133,6 +137,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         };
         _single.SetFrame(f);
         _instanced.SetFrame(f);
+        _singleVertexLit.SetFrame(f);
+        _instancedVertexLit.SetFrame(f);
     }
 
     // The water's wave speeds are 1.1, 0.9 and 1.7 rad/s, so its pattern repeats every 20π s: wrapping at a
@@ -147,31 +153,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            var parts = _meshes.Get(b.mesh);
+            var parts = _meshes.Get(b.mesh, out bool faceted);
             if (parts.Length == 0) continue;
             var mat = b.material;
+            bool perVertex = VertexLit(mat, faceted);
             if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-            if (b.count >= InstancingThreshold) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount);
-            else DrawEach(parts, mat, b.matrices, b.tints, b.mesh.vertexCount);
+            if (b.count >= InstancingThreshold) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _instancedVertexLit : _instanced);
+            else DrawEach(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _singleVertexLit : _single);
             if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
 
-    private void DrawEach(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount)
+    // Per-pixel light only where per-vertex light would differ: double-sided faces turn their normal on the
+    // back, the swell takes the water's slope per pixel, smooth meshes bend their normals across a triangle.
+    private static bool VertexLit(Material mat, bool faceted) => faceted && !mat.doubleSided && mat.waveHeight <= 0;
+
+    private void DrawEach(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount, WorldShader shader)
     {
-        _single.Apply(mat);
+        shader.Apply(mat);
         for (int k = 0; k < matrices.Length; k++)
         {
-            _single.SetDiffuse(mat.color * tints[k]);
+            shader.SetDiffuse(mat.color * tints[k]);
             var m = Matrix4x4.Transpose(matrices[k]);
-            foreach (var p in parts) Rl.DrawMesh(p, _single.material, m);
+            foreach (var p in parts) Rl.DrawMesh(p, shader.material, m);
             Stats.DrawCalls += parts.Length;
             Stats.Objects++;
             Stats.Vertices += vertexCount;
         }
     }
 
-    private void DrawInstanced(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount)
+    private void DrawInstanced(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount, WorldShader shader)
     {
         int n = matrices.Length;
         if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
@@ -183,10 +194,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             m.M14 = t.r; m.M24 = t.g; m.M34 = t.b; m.M44 = t.a;
             _instances[k] = Matrix4x4.Transpose(m);
         }
-        _instanced.Apply(mat);
-        _instanced.SetDiffuse(mat.color);
+        shader.Apply(mat);
+        shader.SetDiffuse(mat.color);
         fixed (Matrix4x4* ptr = _instances)
-            foreach (var p in parts) Rl.DrawMeshInstanced(p, _instanced.material, ptr, n);
+            foreach (var p in parts) Rl.DrawMeshInstanced(p, shader.material, ptr, n);
         Stats.DrawCalls += parts.Length;
         Stats.InstancedCalls += parts.Length;
         Stats.Objects += n;
@@ -212,10 +223,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var parts = _meshes.Get(_shadowDisc);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _instanced.Apply(_shadowMaterial);
-        _instanced.SetDiffuse(Color.white);
+        // Unlit and flat: nothing to light per pixel.
+        _instancedVertexLit.Apply(_shadowMaterial);
+        _instancedVertexLit.SetDiffuse(Color.white);
         fixed (Matrix4x4* ptr = _instances)
-            foreach (var p in parts) Rl.DrawMeshInstanced(p, _instanced.material, ptr, n);
+            foreach (var p in parts) Rl.DrawMeshInstanced(p, _instancedVertexLit.material, ptr, n);
         Rlgl.EnableDepthMask();
         Stats.DrawCalls += parts.Length;
         Stats.InstancedCalls += parts.Length;
@@ -230,13 +242,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var d = list[i];
-            var parts = _meshes.Get(d.mesh);
+            var parts = _meshes.Get(d.mesh, out bool faceted);
+            var shader = VertexLit(d.material, faceted) ? _singleVertexLit : _single;
             if (d.material.doubleSided) Rlgl.DisableBackfaceCulling();
             if (d.material.additive) Rl.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            _single.Apply(d.material);
-            _single.SetDiffuse(d.material.color * d.tint);
+            shader.Apply(d.material);
+            shader.SetDiffuse(d.material.color * d.tint);
             var m = Matrix4x4.Transpose(d.matrix);
-            foreach (var p in parts) Rl.DrawMesh(p, _single.material, m);
+            foreach (var p in parts) Rl.DrawMesh(p, shader.material, m);
             if (d.material.additive) Rl.EndBlendMode();
             if (d.material.doubleSided) Rlgl.EnableBackfaceCulling();
             Stats.DrawCalls += parts.Length;
@@ -253,6 +266,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.UnloadAll();
         _single.Dispose();
         _instanced.Dispose();
+        _singleVertexLit.Dispose();
+        _instancedVertexLit.Dispose();
         _smoothing?.Dispose();
     }
 }

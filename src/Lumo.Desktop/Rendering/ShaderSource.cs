@@ -3,8 +3,11 @@ namespace Lumo.Desktop.Rendering;
 /// <summary>
 /// The world shader (GLSL 330): vertex colour × material colour, lit by one directional light and a
 /// sky/ground ambient term, optional swell of the surface, desaturation for locked looks and fog.
-/// Two vertex stages share one fragment stage: per-draw model matrix, or per-instance matrix whose
-/// unused bottom row carries the instance colour.
+/// Two vertex stages (per-draw model matrix, or per-instance matrix whose unused bottom row carries the
+/// instance colour), each in two kinds: lit per pixel, or lit per vertex with a fragment stage that only
+/// passes the colour on. Faceted meshes (one normal per triangle) look the same either way, and under
+/// software GL the per-pixel stage is half of the whole frame's work; water, double-sided and smooth
+/// meshes keep it.
 /// </summary>
 internal static class ShaderSource
 {
@@ -27,67 +30,8 @@ internal static class ShaderSource
         }
         """;
 
-    public const string Vertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform vec4 colDiffuse;
-
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        """ + Swell + """
-
-        void main()
-        {
-            vec3 world = swell((matModel * vec4(vertexPosition, 1.0)).xyz);
-            fragPosition = world;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragColor = vertexColor * colDiffuse;
-            gl_Position = matProjection * matView * vec4(world, 1.0);
-        }
-        """;
-
-    public const string VertexInstanced = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform vec4 colDiffuse;
-
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        """ + Swell + """
-
-        void main()
-        {
-            mat4 m = instanceTransform;
-            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec3 world = swell((m * vec4(vertexPosition, 1.0)).xyz);
-            fragPosition = world;
-            // Instances are scaled evenly (or flattened along their normal, as shadows): no inverse needed.
-            fragNormal = normalize(mat3(m) * vertexNormal);
-            fragColor = vertexColor * colDiffuse * tint;
-            gl_Position = matProjection * matView * vec4(world, 1.0);
-        }
-        """;
-
-    public const string Fragment = "#version 330\n" + """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragSwell;
-
+    // The light, the look's colour changes and the fog, for either stage.
+    private const string Shade = """
         uniform vec3 sunDirection;     // towards the sun
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -103,9 +47,107 @@ internal static class ShaderSource
         uniform float wash;
         uniform vec3 emission;
         uniform float useFog;
+
+        vec3 shade(vec3 base, vec3 n, vec3 world, float crest)
+        {
+            float ndl = max(dot(n, sunDirection), 0.0);
+            float hemi = n.y * 0.5 + 0.5;
+            vec3 ambient = mix(ambientGround, ambientSky, hemi);
+            vec3 lighting = ambient + sunColor * ndl;
+            vec3 rgb = mix(base, base * lighting, lit) * brightness + emission;
+            // Crests of the swell catch the light: bands of lighter water drift across the sea.
+            rgb += vec3(0.10, 0.12, 0.11) * crest;
+
+            float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
+            rgb = mix(vec3(grey), rgb, saturation);
+            rgb = mix(rgb, vec3(0.86, 0.89, 0.93), wash);
+
+            if (useFog > 0.5 && fogRange.y > fogRange.x)
+            {
+                float d = dot(world - cameraPosition, cameraForward);
+                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
+            }
+            return rgb;
+        }
+        """;
+
+    private const string Inputs = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        """;
+
+    private const string SingleMain = """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        void place(out vec3 world, out vec3 normal, out vec4 color)
+        {
+            world = swell((matModel * vec4(vertexPosition, 1.0)).xyz);
+            normal = normalize(mat3(matNormal) * vertexNormal);
+            color = vertexColor * colDiffuse;
+        }
+        """;
+
+    private const string InstancedMain = """
+        in mat4 instanceTransform;
+
+        void place(out vec3 world, out vec3 normal, out vec4 color)
+        {
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            world = swell((m * vec4(vertexPosition, 1.0)).xyz);
+            // Instances are scaled evenly (or flattened along their normal, as shadows): no inverse needed.
+            normal = normalize(mat3(m) * vertexNormal);
+            color = vertexColor * colDiffuse * tint;
+        }
+        """;
+
+    private const string PixelLitMain = """
+        void main()
+        {
+            place(fragPosition, fragNormal, fragColor);
+            gl_Position = matProjection * matView * vec4(fragPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitMain = """
+        void main()
+        {
+            vec3 world, normal;
+            vec4 color;
+            place(world, normal, color);
+            fragPosition = world;
+            fragNormal = normal;
+            fragColor = vec4(shade(color.rgb, normal, world, 0.0), color.a);
+            gl_Position = matProjection * matView * vec4(world, 1.0);
+        }
+        """;
+
+    public const string Vertex = "#version 330\n" + Inputs + Swell + SingleMain + PixelLitMain;
+    public const string VertexInstanced = "#version 330\n" + Inputs + Swell + InstancedMain + PixelLitMain;
+    public const string VertexLit = "#version 330\n" + Inputs + Swell + Shade + SingleMain + VertexLitMain;
+    public const string VertexLitInstanced = "#version 330\n" + Inputs + Swell + Shade + InstancedMain + VertexLitMain;
+
+    public const string Fragment = "#version 330\n" + """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragSwell;
+
         uniform float waveHeight;
 
         out vec4 finalColor;
+        """ + Shade + """
 
         void main()
         {
@@ -119,26 +161,20 @@ internal static class ShaderSource
             }
             // Front faces are the clockwise ones here, so GL calls them back faces.
             if (gl_FrontFacing) n = -n;
+            float crest = waveHeight > 0.0 ? smoothstep(0.35, 0.95, fragSwell) : 0.0;
+            finalColor = vec4(shade(fragColor.rgb, n, fragPosition, crest), fragColor.a);
+        }
+        """;
 
-            vec3 base = fragColor.rgb;
-            float ndl = max(dot(n, sunDirection), 0.0);
-            float hemi = n.y * 0.5 + 0.5;
-            vec3 ambient = mix(ambientGround, ambientSky, hemi);
-            vec3 lighting = ambient + sunColor * ndl;
-            vec3 rgb = mix(base, base * lighting, lit) * brightness + emission;
-            // Crests of the swell catch the light: bands of lighter water drift across the sea.
-            if (waveHeight > 0.0) rgb += vec3(0.10, 0.12, 0.11) * smoothstep(0.35, 0.95, fragSwell);
+    /// <summary>The colour was worked out per vertex.</summary>
+    public const string FragmentVertexLit = "#version 330\n" + """
+        in vec4 fragColor;
 
-            float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(vec3(grey), rgb, saturation);
-            rgb = mix(rgb, vec3(0.86, 0.89, 0.93), wash);
+        out vec4 finalColor;
 
-            if (useFog > 0.5 && fogRange.y > fogRange.x)
-            {
-                float d = dot(fragPosition - cameraPosition, cameraForward);
-                rgb = mix(rgb, fogColor, clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));
-            }
-            finalColor = vec4(rgb, fragColor.a);
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }
