@@ -40,6 +40,7 @@ public sealed class UnitWalkController : Component
     private Vector3 _lastDirectionInPath;
     private bool _isManualPathCalculating;
     private Action<List<Vector3>>? _manualPathCalculationCallback;
+    private List<Vector3>? _answer;
     private Action<PathResult>? _onPathCalculationCompleted;
     // Boxed so a copy shares the box (and so sees another owner); a plain reference would be remapped to the copy.
     private StrongBox<UnitWalkController>? _stateOwner;
@@ -94,6 +95,7 @@ public sealed class UnitWalkController : Component
         _pointFromName = _pointToName = "";
         _isManualPathCalculating = false;
         _manualPathCalculationCallback = null;
+        _answer = null;
     }
 
     /// <summary>Registers the walker (its slot is kept for life) and empties its ring.</summary>
@@ -274,7 +276,10 @@ public sealed class UnitWalkController : Component
         _seeker.StartPath(fromPoint, targetPoint);
     }
 
-    /// <summary>Asks the agent for a path; <paramref name="onPathCalculated"/> gets its points on a later frame.</summary>
+    /// <summary>
+    /// Asks the agent for a path; <paramref name="onPathCalculated"/> gets its points on a later frame, in a
+    /// list of the walker's that its next answer reuses (copy it to keep it).
+    /// </summary>
     public void CalculatePath(Vector3 startPoint, Vector3 endPoint, Action<List<Vector3>> onPathCalculated)
     {
         if (_seeker == null)
@@ -310,8 +315,11 @@ public sealed class UnitWalkController : Component
     private void OnManualPathCalculationFinished(PathResult p)
     {
         _isManualPathCalculating = false;
-        // The result goes back to the pool after this call: the caller gets points of its own.
-        _manualPathCalculationCallback?.Invoke(new List<Vector3>(p.vectorPath));
+        // The result goes back to the pool after this call: the caller gets the points in the walker's list.
+        var answer = _answer ??= new List<Vector3>(32);
+        answer.Clear();
+        answer.AddRange(p.vectorPath);
+        _manualPathCalculationCallback?.Invoke(answer);
     }
 
     /// <summary>Replays a cached route from the walk clock on, at this walker's speed.</summary>
