@@ -102,9 +102,9 @@ public sealed class AmbienceTests
             foreach (var c in flow.clouds[t])
             {
                 var s = ZoneSelectionTests.OnScreen(c.position);
-                // Over the sea below the landing (layer 0) or along the top edge (layer 1), never over the lots between.
-                if (t == 0) Assert.InRange(s.Y, 40f, 220f);
-                else Assert.InRange(s.Y, 1110f, 1300f);
+                // In the bottom fifth of the view (layer 0) or the top fifth (layer 1), never over the lots between.
+                if (t == 0) Assert.InRange(s.Y, 0f, 0.2f * ViewMapping.ReferenceHeight);
+                else Assert.InRange(s.Y, 0.8f * ViewMapping.ReferenceHeight, ViewMapping.ReferenceHeight);
                 if (s.X is > 0 and < 750) inView++;
             }
             Assert.True(inView > 0, $"no cloud of layer {t} is in the view");

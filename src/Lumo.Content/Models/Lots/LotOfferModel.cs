@@ -42,7 +42,7 @@ public static class LotOfferModel
         canvas.zoomReference = Scenes.MainScene.DefaultZoom;
         ((RectTransform)label.transform).sizeDelta = new Vector2(260, 90);
 
-        var plate = UiKit.Node("btnPrice", label.transform, 172, 54);
+        var plate = UiKit.Node("btnPrice", label.transform, 196, 54);
         plate.gameObject.AddComponent<Button>();
         var shadow = UiKit.Solid(plate, "shadow", new Color(0.1f, 0.07f, 0.04f, 0.28f), 27);
         shadow.rectTransform.Fill(2, -6, -2, 0);
@@ -54,8 +54,8 @@ public static class LotOfferModel
         body.raycastTarget = false;
         var coin = UiKit.Icon(plate, "coin", "icn01", 38);
         coin.rectTransform.At(0, 0.5f, 32, 0, 38, 38);
-        var price = UiKit.Label(plate, "txtPrice", "", 28, QuoLotOffer.Unaffordable, width: 116, height: 44);
-        price.rectTransform.At(0, 0.5f, 108, 0, 116, 44);
+        var price = UiKit.Label(plate, "txtPrice", "", 28, QuoLotOffer.Unaffordable, width: 140, height: 44);
+        price.rectTransform.At(0, 0.5f, 120, 0, 140, 44);
         price.alignment = TextAnchor.MiddleCenter;
         // The green "build" badge riding on the plate's corner.
         var badge = UiKit.Solid(plate, "badge", UiColors.Buy, 20);

@@ -27,8 +27,10 @@ public class QuoSignText : Component
 
     public void Apply()
     {
-        if (label == null) return;
-        var text = LocalizationManager.Instance.Get(textId);
+        // Scenes opened without the language (the walk test) keep their signs blank instead of logging misses.
+        var language = LocalizationManager.Instance;
+        if (label == null || !language.isLoaded) return;
+        var text = language.Get(textId);
         if (!ReferenceEquals(text, label.text)) label.text = text;
     }
 }
