@@ -45,9 +45,11 @@ public sealed class PowerShapesTests
         ToggleInSettings(p);
         Assert.True(GameSettings.PowerShapes);
         Assert.All(lights, l => Assert.Equal("tick", Shown(l)));
-        // Turned to the camera, so it is seen face on.
-        var face = Vector3.Transform(-Vector3.UnitZ, lights[0].shapeOn!.transform.rotation);
-        Assert.True(Vector3.Dot(face, -Camera.main!.transform.forward) > 0.99f);
+        // Turned to the camera, so it is seen face on, and beside the lamp on the side away from the progress ring.
+        var cam = Camera.main!.transform;
+        var badge = lights[0].shapeOn!.transform;
+        Assert.True(Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, badge.rotation), -cam.forward) > 0.99f);
+        Assert.True(Vector3.Dot(badge.position - lights[0].imgLight!.transform.position, cam.right) > 0.5f);
 
         // Both plants back to their first levels: the rides are short of power.
         g.coalSystem!.coal!.LevelDidChange(1);

@@ -70,12 +70,19 @@ public class QuoLight : Component
         Show(shapeShort, shapes && isShort);
     }
 
-    private static void Show(GameObject? badge, bool on)
+    /// <summary>Where the badge sits from the lens, in camera lengths: to its right, clear of the ride's progress ring on its left.</summary>
+    public const float BadgeRight = 0.7f, BadgeUp = 0.3f;
+
+    private void Show(GameObject? badge, bool on)
     {
         if (badge == null) return;
         badge.SetActive(on);
-        // The island's camera never turns, so facing it once is facing it for good.
-        if (on && Camera.main is { } cam) badge.transform.rotation = cam.transform.rotation;
+        if (!on || Camera.main is not { } cam) return;
+        // The island's camera never turns, so placing and facing it once holds for good.
+        var t = badge.transform;
+        var view = cam.transform;
+        t.rotation = view.rotation;
+        if (imgLight != null) t.position = imgLight.transform.position + view.right * BadgeRight + view.up * BadgeUp;
     }
 
     protected override void Start()
