@@ -15,6 +15,7 @@ public class QuoLotOffer : Component
 {
     public const float PulseScale = 1.08f;
     public const float PulseSeconds = 0.7f;
+    public const float BobHeight = 0.25f;
 
     public static readonly Color Affordable = new(0.184f, 0.659f, 0.31f, 1f);
     public static readonly Color Unaffordable = new(0.898f, 0.224f, 0.208f, 1f);
@@ -28,6 +29,9 @@ public class QuoLotOffer : Component
     /// <summary>The tappable price plate (pulses gently).</summary>
     public GameObject? btnPrice;
 
+    /// <summary>The plus over the pad, bobbing up and down.</summary>
+    public Transform? bob;
+
     /// <summary>The lot it stands on now, or none.</summary>
     public QuoPlaylotModel? lot { get; private set; }
 
@@ -37,7 +41,8 @@ public class QuoLotOffer : Component
 
     private double _cost = double.NaN;
     private bool _painted;
-    private Tween? _pulse;
+    private Tween? _pulse, _bob;
+    private float _bobRest = float.NaN;
 
     protected override void Start()
     {
@@ -106,6 +111,12 @@ public class QuoLotOffer : Component
             t.localScale = Vector3.One;
             _pulse = t.DOScale(PulseScale, PulseSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         }
+        if (_bob == null && bob != null)
+        {
+            if (float.IsNaN(_bobRest)) _bobRest = bob.localPosition.Y;
+            bob.localPosition = bob.localPosition with { Y = _bobRest };
+            _bob = bob.DOLocalMoveY(_bobRest + BobHeight, PulseSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 
     private void Hide()
@@ -114,7 +125,8 @@ public class QuoLotOffer : Component
         isShowing = false;
         lot = null;
         _pulse?.Kill();
-        _pulse = null;
+        _bob?.Kill();
+        _pulse = _bob = null;
     }
 
     private static void OpenBuildList()
@@ -133,6 +145,7 @@ public class QuoLotOffer : Component
     protected override void OnDestroy()
     {
         _pulse?.Kill();
-        _pulse = null;
+        _bob?.Kill();
+        _pulse = _bob = null;
     }
 }
