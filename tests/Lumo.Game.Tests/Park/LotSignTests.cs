@@ -66,7 +66,22 @@ public sealed class LotSignTests
         var offer = Offer(p);
         Assert.Equal(showing, offer.isShowing);
         Assert.Equal(showing, offer.look!.gameObject.activeInHierarchy);
-        if (showing) Assert.Same(p.Island.nextUnlockRide, offer.lot);
+        if (showing) Assert.Same(p.Island.regionLots[0].builds[4], offer.lot);
+    }
+
+    [Fact]
+    public void After_a_prestige_reset_the_offer_goes_back_to_the_first_region()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 7 });
+        var game = p.h.GameSystem;
+        UserData.UpdateCoin(1e30);
+        Assert.True(QuoPurchase.TryPrestige(game, p.Island));
+        p.h.Seconds(1);
+        var offer = Offer(p);
+        Assert.True(offer.isShowing);
+        Assert.Same(p.Island.regionLots[0].builds[1], offer.lot);
+        Assert.Equal(QuoPurchase.BuildCost(offer.lot!.rideType).ToShortUnitWithUnits(), offer.txtPrice!.text);
+        Assert.Equal(Anchor(p, offer.lot).position, offer.look!.position);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Lumo;
 
 /// <summary>
 /// "Build here": the glowing outline, the pad and the floating price over the next lot to build. It
-/// follows the island's next lot, hides while that lot's region is closed or every ride is built, and
+/// follows the lot the build list sells, hides while that lot's region is closed or every ride is built, and
 /// shows the price green while the balance covers it and red while it does not. A tap on the price opens
 /// the build list, as the office does. The text is formatted only when the price changes.
 /// </summary>
@@ -53,52 +53,41 @@ public class QuoLotOffer : Component
 
     protected override void Update() => Refresh();
 
-    /// <summary>Follows the island's next lot and the balance; cheap and allocation-free while nothing changes.</summary>
+    /// <summary>Follows the lot the build list sells and the balance; allocation-free while neither changes.</summary>
     public void Refresh()
     {
         var game = QuoGameSystem.Instance;
         if (game == null || look == null) return;
         var island = game.GetCurIsLandLotData();
-        var next = island.nextUnlockRide;
-        if (next == null || next.level > 0 || RegionClosed(island, next))
+        // The same rule as the build list and its Build button: the first unbuilt lot in build order.
+        if (QuoPurchase.NextRide(island) is not { } next || island.regionLots[next.region].isLock)
         {
             Hide();
             return;
         }
-        var anchor = game.playlotSystem?.playlots.GetValueOrDefault(next.rideType)?.anchor;
+        var anchor = game.playlotSystem?.playlots.GetValueOrDefault(next.model.rideType)?.anchor;
         if (anchor == null)
         {
             Hide();
             return;
         }
-        if (!ReferenceEquals(next, lot) || !isShowing)
+        if (!ReferenceEquals(next.model, lot) || !isShowing)
         {
-            lot = next;
+            lot = next.model;
             look.position = anchor.position;
             look.rotation = anchor.rotation;
             Show();
-        }
-        double cost = island.nextUnlockCost;
-        bool canPay = cost <= UserData.GetCoin();
-        if (cost != _cost && txtPrice != null)
-        {
+            double cost = QuoPurchase.BuildCost(next.model.rideType);
+            if (cost != _cost && txtPrice != null) txtPrice.text = cost.ToShortUnitWithUnits();
             _cost = cost;
-            txtPrice.text = cost.ToShortUnitWithUnits();
         }
+        bool canPay = _cost <= UserData.GetCoin();
         if (!_painted || canPay != affordable)
         {
             _painted = true;
             affordable = canPay;
             if (txtPrice != null) txtPrice.color = canPay ? Affordable : Unaffordable;
         }
-    }
-
-    private static bool RegionClosed(IsLandLot island, QuoPlaylotModel next)
-    {
-        var regions = island.regionLots;
-        for (int r = 0; r < regions.Length; r++)
-            if (Array.IndexOf(regions[r].builds, next) >= 0) return regions[r].isLock;
-        return true;
     }
 
     private void Show()
