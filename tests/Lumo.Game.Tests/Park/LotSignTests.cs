@@ -103,4 +103,20 @@ public sealed class LotSignTests
         Assert.Equal(3 + 2, signs.Count);
         Assert.All(signs, s => Assert.True(s.label!.gameObject.GetComponentInParent<Canvas>()!.renderMode == RenderMode.WorldSpace));
     }
+
+    [Fact]
+    public void Every_ride_name_fits_its_board()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 15 });
+        var signs = p.h.GameSystem.playlotSystem!.playlots.Values
+            .Where(r => r.fenceView != null)
+            .SelectMany(r => r.fenceView!.GetComponentsInChildren<QuoSignText>())
+            .ToList();
+        Assert.NotEmpty(signs);
+        foreach (var s in signs)
+        {
+            float width = ((RectTransform)s.label!.transform).sizeDelta.X;
+            Assert.True(s.label.PreferredWidth() <= width, $"\"{s.label.text}\" is {s.label.PreferredWidth():0} wide on a board of {width:0}");
+        }
+    }
 }
