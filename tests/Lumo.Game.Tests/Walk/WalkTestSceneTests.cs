@@ -20,8 +20,19 @@ public sealed class WalkTestSceneTests
         Assert.True(crowd.walkSystem.activeCount > walking);
         var grid = PathFinder.active!.grid;
         // Every walker stands on the paths (or within the half cell a path's edge rounds to).
-        foreach (var r in crowd.GetComponentsInChildren<Lumo.Engine.Rendering.MeshRenderer>())
-            Assert.True(grid.NearestWalkable(r.transform.position, 0.75f) >= 0, $"{r.transform.position} is off the paths");
+        for (int i = 0; i < crowd.transform.childCount; i++)
+        {
+            var t = crowd.transform.GetChild(i);
+            Assert.True(grid.NearestWalkable(t.position, 0.75f) >= 0, $"{t.position} is off the paths");
+        }
+        // Drawn from the walk job: one instanced batch of the markers in view.
+        var list = new Lumo.Engine.Rendering.RenderList();
+        list.Collect(Lumo.Engine.Rendering.Camera.main!);
+        h.Frames(2);
+        list.Collect(Lumo.Engine.Rendering.Camera.main!);
+        var markers = list.opaque.Single(b => b.mesh == crowd.marker);
+        Assert.InRange(markers.count, 100, crowd.count);
+        Assert.True(markers.count + list.culledCount >= crowd.count);
         Assert.Empty(h.Errors);
     }
 }

@@ -8,8 +8,9 @@ namespace Lumo;
 /// A developer crowd: <see cref="count"/> walkers, each a small marker, that walk the island's paths from
 /// one random place to the next for ever, asking the path finder for every leg. It drives its own walk
 /// system the way the game system does, so the scene shows the walk and the path finding at full load.
+/// The markers are drawn as one instanced batch from the walk job's matrices.
 /// </summary>
-public sealed class QuoWalkCrowd : Component
+public sealed class QuoWalkCrowd : InstancedRenderer
 {
     public Transform? ways;
     public Mesh? marker;
@@ -20,6 +21,8 @@ public sealed class QuoWalkCrowd : Component
     private readonly UnitWalkSystem _walk = new();
     private readonly List<int> _cells = new();
     private PathFinder? _finder;
+    private RenderBatch? _batch;
+    private Color[] _tints = [];
     private Random _rng = new(1);
 
     public UnitWalkSystem walkSystem => _walk;
@@ -40,21 +43,45 @@ public sealed class QuoWalkCrowd : Component
         var grid = _finder.grid;
         for (int i = 0; i < grid.cellCount; i++) if (grid.IsWalkable(i)) _cells.Add(i);
         if (_cells.Count == 0) return;
+        _walk.drawSpace = transform;
+        _tints = new Color[count];
+        var look = new UnitWalkLook { motion = UnitWalkLook.Still, boundsCentre = marker.bounds.center, boundsRadius = marker.bounds.extents.Length(), version = 1 };
         for (int i = 0; i < count; i++)
         {
             var go = new GameObject("walker" + i);
             go.transform.SetParent(transform, false);
             go.transform.position = RandomPlace();
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = marker;
-            r.sharedMaterial = markerMaterial;
-            r.tint = Color.HSVToRGB((float)_rng.NextDouble(), 0.45f + 0.3f * (float)_rng.NextDouble(), 0.95f);
             var c = go.AddComponent<UnitWalkController>();
             c.speedForPath = minSpeed + (maxSpeed - minSpeed) * (float)_rng.NextDouble();
             var w = new Walker(this, c);
             c.Initialize(_walk, go.transform, w, UnitWalkController.DISABLE_CURVE);
+            _tints[c.jobHandle] = Color.HSVToRGB((float)_rng.NextDouble(), 0.45f + 0.3f * (float)_rng.NextDouble(), 0.95f);
+            c.SetLook(look);
             w.Next();
         }
+    }
+
+    public override void Collect(RenderList list)
+    {
+        if (marker == null || !_walk.initialized) return;
+        _walk.computeVisuals = true;
+        var batch = _batch ??= new RenderBatch(markerMaterial ?? Material.normal, marker);
+        batch.Clear();
+        int culled = 0;
+        float radius = marker.bounds.extents.Length();
+        for (int h = 0; h < _walk.registeredCount; h++)
+        {
+            if (!_walk.TryGetBodyMatrix(h, out var m, out bool visible))
+            {
+                // Moved since the job ran (a new leg's start): its transform has it.
+                m = transform.GetChild(h).localToWorldMatrix;
+                visible = list.SphereVisible(Vector3.Transform(marker.bounds.center, m), radius);
+            }
+            if (visible) batch.Add(m, _tints[h]);
+            else culled++;
+        }
+        list.CountCulled(culled);
+        list.AddInstances(batch.material, marker, batch.matrices, batch.tints);
     }
 
     protected override void Update()
