@@ -125,6 +125,28 @@ public sealed class WalkVisualsTests
     }
 
     [Fact]
+    public void A_walker_re_parented_while_the_job_runs_is_placed_in_the_world_not_in_its_new_parents_space()
+    {
+        using var rig = new WalkRig(0f);
+        var space = new GameObject("people").transform;
+        space.position = new Vector3(5, 0, 0);
+        rig.system.drawSpace = space;
+        rig.system.computeVisuals = true;
+        var (w, _) = rig.Walker(2f, parent: space);
+        rig.system.SetLook(w.jobHandle, Look(1, 0));
+        w.MoveWithPath([Vector3.Zero, new Vector3(10, 0, 0)]);
+        rig.Step(0.1f);
+        rig.system.ProcessEvents();
+        rig.system.StartJob(0.5f);
+        var seat = new GameObject("seat").transform;
+        seat.position = new Vector3(0, 3, 7);
+        w.transform.SetParent(seat, true);
+        Assert.True(rig.system.EndJob(true));
+        Assert.True(Vector3.Distance(new Vector3(1.2f, 0, 0), w.transform.position) < 1e-4f, $"{w.transform.position}");
+        Assert.False(rig.system.TryGetBodyMatrix(w.jobHandle, out _, out _));
+    }
+
+    [Fact]
     public void Without_visuals_the_job_computes_no_matrices()
     {
         using var rig = new WalkRig(0f);

@@ -274,8 +274,9 @@ public sealed class UnitWalkSystem
             ref readonly var p = ref _poses[h];
             if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) continue;
             var t = _transforms[h];
-            // In the draw space the job has the local place already: no inverse per walker here.
-            if (p.drawn != 0)
+            // In the draw space the job has the local place already: no inverse per walker here. (One
+            // re-parented since the snapshot gets its world place, as any walker outside the space.)
+            if (p.drawn != 0 && t.parent == _space)
             {
                 if (p.kind == UnitWalkPose.MovedAndTurned) t.SetLocalPositionAndRotation(p.localPosition, p.localRotation);
                 else t.localPosition = p.localPosition;
