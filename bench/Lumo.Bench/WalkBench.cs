@@ -154,6 +154,7 @@ public abstract class WalkJobBench : WorkerScalingBench
             segments = segments,
             poses = new UnitWalkPose[_count],
             visuals = true,
+            draws = new UnitWalkDraw[_count],
             looks = looks,
             roots = roots,
             space = crowd.space.localToWorldMatrix,
@@ -188,7 +189,7 @@ public abstract class WalkJobBench : WorkerScalingBench
         get
         {
             int seen = 0;
-            foreach (var p in _job.poses) seen += p.visible;
+            foreach (var d in _job.draws) seen += d.visible;
             return base.Extra + $"; {seen} of {_count} in view";
         }
     }

@@ -7,8 +7,8 @@ namespace Quorvane.UnitWalk;
 /// The per-walker computation: the position (and on curves the facing) of walker <c>h</c> at
 /// <see cref="time"/>, from slot <c>h</c> of the snapshot, written to slot <c>h</c> of <see cref="poses"/>;
 /// with <see cref="visuals"/>, for a walker with a look under the draw space, also its body's animation,
-/// world matrix and whether it is in view. It runs on worker threads: it reads only the snapshot and the
-/// frame's constants and writes only its own walker's pose.
+/// world matrix and whether it is in view, written to slot <c>h</c> of <see cref="draws"/>. It runs on worker
+/// threads: it reads only the snapshot and the frame's constants and writes only its own walker's slots.
 /// </summary>
 public struct UnitWalkJob
 {
@@ -18,6 +18,7 @@ public struct UnitWalkJob
     public UnitWalkPose[] poses;
 
     public bool visuals;
+    public UnitWalkDraw[] draws;
     public UnitWalkLook[] looks;
     public UnitWalkRoot[] roots;
     /// <summary>The draw space's world matrix and its inverse (identity when walkers are scene roots).</summary>
@@ -34,16 +35,13 @@ public struct UnitWalkJob
         ref readonly var s = ref segments[h];
         ref var pose = ref poses[h];
         Place(in s, ref pose);
-        if (!visuals)
-        {
-            pose.drawn = 0;
-            return;
-        }
+        if (!visuals) return;
+        ref var d = ref draws[h];
         ref readonly var look = ref looks[h];
         ref readonly var root = ref roots[h];
         if (look.motion == UnitWalkLook.None || root.inSpace == 0)
         {
-            pose.drawn = 0;
+            d.drawn = 0;
             return;
         }
         var lp = pose.kind == UnitWalkPose.Untouched ? root.localPosition : Vector3.Transform(pose.position, spaceInverse);
@@ -53,13 +51,13 @@ public struct UnitWalkJob
         var m = Matrix4x4.CreateFromQuaternion(lr);
         m.Translation = lp;
         var world = QuoPeopleMotion.BodyMatrix(in look, time) * m * space;
-        pose.localPosition = lp;
-        pose.localRotation = lr;
-        pose.world = world;
-        pose.lookVersion = look.version;
-        pose.visible = (byte)(!hasView || frustum.SphereVisible(
+        d.localPosition = lp;
+        d.localRotation = lr;
+        d.world = world;
+        d.lookVersion = look.version;
+        d.visible = (byte)(!hasView || frustum.SphereVisible(
             Vector3.Transform(Vector3.Transform(look.boundsCentre, world), view), look.boundsRadius + margin) ? 1 : 0);
-        pose.drawn = 1;
+        d.drawn = 1;
     }
 
     private readonly void Place(in UnitWalkSegment s, ref UnitWalkPose pose)

@@ -32,8 +32,9 @@ public sealed class UnitWalkSystem
     // Poses written by the job, and per slot a count of main-thread moves, so a pose computed before such a
     // move (a jump to a path's start or end) does not undo it.
     private UnitWalkPose[] _poses = [];
-    // The results last collected: what is drawn while the next job writes _poses.
-    private UnitWalkPose[] _front = [];
+    // Drawing results: the job writes _draws while the renderer reads the last collected ones, _front.
+    private UnitWalkDraw[] _draws = [];
+    private UnitWalkDraw[] _front = [];
     private int _frontCount;
     private double _frontTime;
     private int _frontSpaceVersion, _jobSpaceVersion;
@@ -65,7 +66,8 @@ public sealed class UnitWalkSystem
             _segments = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
             _segmentsNative = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
             _poses = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
-            _front = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
+            _draws = new UnitWalkDraw[MAX_SIMULATENOUS_PEOPLE];
+            _front = new UnitWalkDraw[MAX_SIMULATENOUS_PEOPLE];
             _looks = new UnitWalkLook[MAX_SIMULATENOUS_PEOPLE];
             _looksNative = new UnitWalkLook[MAX_SIMULATENOUS_PEOPLE];
             _roots = new UnitWalkRoot[MAX_SIMULATENOUS_PEOPLE];
@@ -220,6 +222,7 @@ public sealed class UnitWalkSystem
             r.localRotation = t.localRotation;
         }
         _job.visuals = true;
+        _job.draws = _draws;
         _job.looks = _looksNative;
         _job.roots = _roots;
         if (space != null)
@@ -269,6 +272,7 @@ public sealed class UnitWalkSystem
         if (!_posesPending) return;
         _posesPending = false;
         int n = Math.Min(_jobCount, _transforms.Count);
+        bool visuals = _job.visuals;
         for (int h = 0; h < n; h++)
         {
             ref readonly var p = ref _poses[h];
@@ -276,16 +280,17 @@ public sealed class UnitWalkSystem
             var t = _transforms[h];
             // In the draw space the job has the local place already: no inverse per walker here. (One
             // re-parented since the snapshot gets its world place, as any walker outside the space.)
-            if (p.drawn != 0 && t.parent == _space)
+            if (visuals && _draws[h].drawn != 0 && t.parent == _space)
             {
-                if (p.kind == UnitWalkPose.MovedAndTurned) t.SetLocalPositionAndRotation(p.localPosition, p.localRotation);
-                else t.localPosition = p.localPosition;
+                ref readonly var d = ref _draws[h];
+                if (p.kind == UnitWalkPose.MovedAndTurned) t.SetLocalPositionAndRotation(d.localPosition, d.localRotation);
+                else t.localPosition = d.localPosition;
             }
             else if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
             else t.position = p.position;
         }
-        (_front, _poses) = (_poses, _front);
-        _frontCount = _job.visuals ? n : 0;
+        if (visuals) (_front, _draws) = (_draws, _front);
+        _frontCount = visuals ? n : 0;
         _frontTime = _job.time;
         _frontSpaceVersion = _jobSpaceVersion;
     }
@@ -300,6 +305,7 @@ public sealed class UnitWalkSystem
         _segments = [];
         _segmentsNative = [];
         _poses = [];
+        _draws = [];
         _front = [];
         _frontCount = 0;
         _looks = [];
