@@ -14,7 +14,8 @@ public abstract class PanelOpenBench : BenchCase
 {
     private string dir = "";
     private double firstMs;
-    private long idleBytes;
+    private double idleBytes;
+    private const int IdleFrames = 3600;
 
     protected abstract string Panel { get; }
     protected abstract void Shown(GameObject panel);
@@ -37,9 +38,11 @@ public abstract class PanelOpenBench : BenchCase
         // Open and settled, nothing it shows changing: what an idle frame allocates. The income tick (and
         // the save it writes) is measured on its own, so it is left out here.
         EventCenter.RemoveListener(EventID.TICKS);
+        // A minute of frames: something that allocates once a second must show.
+        for (int i = 0; i < 600; i++) FrameLoop.Step(1f / 60f);
         long before = GC.GetTotalAllocatedBytes(true);
-        for (int i = 0; i < 50; i++) FrameLoop.Step(1f / 60f);
-        idleBytes = (GC.GetTotalAllocatedBytes(true) - before) / 50;
+        for (int i = 0; i < IdleFrames; i++) FrameLoop.Step(1f / 60f);
+        idleBytes = (double)(GC.GetTotalAllocatedBytes(true) - before) / IdleFrames;
         Between();
     }
 
@@ -55,7 +58,7 @@ public abstract class PanelOpenBench : BenchCase
         for (int i = 0; i < 30; i++) FrameLoop.Step(1f / 60f);
     }
 
-    public override string? Extra => $"first opening {firstMs:0.0} ms (code not yet compiled), open and idle {idleBytes} bytes/frame";
+    public override string? Extra => $"first opening {firstMs:0.0} ms (code not yet compiled), open and idle {idleBytes:0.##} bytes/frame over {IdleFrames} frames";
 
     public override void Teardown() => BenchIsland.Teardown(dir);
 }

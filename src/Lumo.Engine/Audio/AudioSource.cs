@@ -75,7 +75,7 @@ public class AudioSource : Component
     /// <summary>Stops the main voice and every one-shot of this source.</summary>
     public void Stop()
     {
-        _voice = null;
+        // The ended voice stays ours (see StopMain): pooled objects stop on every release.
         _pendingTime = 0f;
         AudioSystem.StopAllOf(this);
     }
@@ -121,10 +121,10 @@ public class AudioSource : Component
 
     protected override void OnDestroy() => Stop();
 
+    // The ended voice stays ours: the next Play takes it up again instead of making a new one.
     private void StopMain()
     {
         var v = Main;
-        _voice = null;
         if (v != null) AudioSystem.Stop(v);
     }
 }

@@ -40,6 +40,8 @@ public sealed class UnitWalkController : Component
     private Vector3 _lastDirectionInPath;
     private bool _isManualPathCalculating;
     private Action<List<Vector3>>? _manualPathCalculationCallback;
+    // The points handed to a manual callback: this walker's own list, refilled at its next answer.
+    private readonly List<Vector3> _manualPoints = new(16);
     private Action<PathResult>? _onPathCalculationCompleted;
     // Boxed so a copy shares the box (and so sees another owner); a plain reference would be remapped to the copy.
     private StrongBox<UnitWalkController>? _stateOwner;
@@ -261,7 +263,10 @@ public sealed class UnitWalkController : Component
         _seeker.StartPath(fromPoint, targetPoint);
     }
 
-    /// <summary>Asks the agent for a path; <paramref name="onPathCalculated"/> gets its points on a later frame.</summary>
+    /// <summary>
+    /// Asks the agent for a path; <paramref name="onPathCalculated"/> gets its points on a later frame, in a
+    /// list of this walker's that it may change, valid until this walker's next answer.
+    /// </summary>
     public void CalculatePath(Vector3 startPoint, Vector3 endPoint, Action<List<Vector3>> onPathCalculated)
     {
         if (_seeker == null)
@@ -298,7 +303,9 @@ public sealed class UnitWalkController : Component
     {
         _isManualPathCalculating = false;
         // The result goes back to the pool after this call: the caller gets points of its own.
-        _manualPathCalculationCallback?.Invoke(new List<Vector3>(p.vectorPath));
+        _manualPoints.Clear();
+        _manualPoints.AddRange(p.vectorPath);
+        _manualPathCalculationCallback?.Invoke(_manualPoints);
     }
 
     /// <summary>Replays a cached route from the walk clock on, at this walker's speed.</summary>
