@@ -8,7 +8,8 @@ namespace Lumo.Bench;
 /// The frame in which a park panel opens, on an island of ten built rides: the panel shown through the
 /// panel manager and the frame stepped. Between openings it is closed and its close animation run out.
 /// Extra: the very first opening (its code runs for the first time), and the bytes an open panel allocates per
-/// idle frame.
+/// idle frame. The park has no visitors (the ferry is held), so nothing the panel shows changes: no ticket moves
+/// the coin, and no growing crowd allocates its own people.
 /// </summary>
 public abstract class PanelOpenBench : BenchCase
 {
@@ -22,6 +23,8 @@ public abstract class PanelOpenBench : BenchCase
 
     public override string Unit => "opening frame";
     public override int Warmup => 60;
+    // The main panel's once-only start (its visitor voices begin 30 s in) is over before the idle frames are counted.
+    private const int IdleWarmFrames = 2400;
     public override int Iterations => 120;
     public override double? BudgetMs => 8;
 
@@ -31,6 +34,7 @@ public abstract class PanelOpenBench : BenchCase
     {
         dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 10, DevLevel = 30, Mute = true });
         for (int i = 0; i < 30; i++) FrameLoop.Step(1f / 60f);
+        BenchIsland.EmptyPark();
         var sw = Stopwatch.StartNew();
         Run();
         firstMs = sw.Elapsed.TotalMilliseconds;
@@ -39,7 +43,7 @@ public abstract class PanelOpenBench : BenchCase
         // the save it writes) is measured on its own, so it is left out here.
         EventCenter.RemoveListener(EventID.TICKS);
         // A minute of frames: something that allocates once a second must show.
-        for (int i = 0; i < 600; i++) FrameLoop.Step(1f / 60f);
+        for (int i = 0; i < IdleWarmFrames; i++) FrameLoop.Step(1f / 60f);
         long before = GC.GetTotalAllocatedBytes(true);
         for (int i = 0; i < IdleFrames; i++) FrameLoop.Step(1f / 60f);
         idleBytes = (double)(GC.GetTotalAllocatedBytes(true) - before) / IdleFrames;

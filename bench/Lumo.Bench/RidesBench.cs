@@ -27,9 +27,7 @@ public sealed class RidesBench : BenchCase
         // The stand-ins are this park's visitors. Boats would bring real ones who, with every queue held by
         // stand-ins, stay for hours: the park would grow all through the measurement and never settle.
         // The ferry and its visitors are measured by "full park with visitors".
-        var ferry = QuoGameSystem.Instance!.lybrowSystem!;
-        ferry.rate = float.PositiveInfinity;
-        TimerManager.Stop(QuoLybrowSystem.TIMER_COME);
+        BenchIsland.EmptyPark();
     }
 
     public override void Run() => FrameLoop.Step(1f / 60f);
