@@ -28,7 +28,7 @@ public class QuoPeopleMotion : Component
 
     protected override void Update()
     {
-        if (pose == Pose.Wait || body == null) return;
+        if (pose == Pose.Wait || body == null || Application.isUnseen) return;
         _phase += (float)Time.deltaTime * stepsPerSecond * speed * MathF.Tau;
         if (_phase > MathF.Tau * 64) _phase -= MathF.Tau * 64;
         if (pose == Pose.Walk)
