@@ -21,20 +21,11 @@ public static class DramaPanelTemplate
         var panel = rootRt.gameObject.AddComponent<UIDramaPanel>();
         var stage = UiKit.Node("Stage", rootRt).Fill();
 
-        var maskImg = UiKit.Solid(stage, "mask", new Color(0, 0, 0, 0));
+        // Drawn by the platform's own shader: clear until a step dims the screen around its focus.
+        var maskImg = UiKit.Solid(stage, "mask", Color.white);
         maskImg.rectTransform.Fill();
+        maskImg.material = new UIMaterial(GuideMask.ShaderName) { color = Color.clear };
         var mask = maskImg.gameObject.AddComponent<GuideMask>();
-        var hole = UiKit.Solid(maskImg.transform, "Hole", new Color(0, 0, 0, 0));
-        hole.raycastTarget = false;
-        hole.rectTransform.At(0.5f, 0.5f, 0, 0, 600, 600);
-        mask.hole = hole;
-        for (int i = 0; i < 4; i++)
-        {
-            var band = UiKit.Solid(maskImg.transform, "Band" + i, new Color(0, 0, 0, 0));
-            band.raycastTarget = false;
-            band.rectTransform.At(0.5f, 0.5f, 0, 0, 10, 10);
-            mask.bands[i] = band;
-        }
         // Hung from the marker above a building down over the building itself, which is what takes the tap.
         var btn = UiKit.Node("btn", maskImg.transform, 240, 380);
         btn.At(0.5f, 0.5f, 0, 0, 240, 380);

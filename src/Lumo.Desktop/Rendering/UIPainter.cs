@@ -14,6 +14,8 @@ namespace Lumo.Desktop.Rendering;
 public sealed class UIPainter : IDisposable
 {
     private const int Quads = 0x0007;
+    // Keys of quads drawn with a material's shader: one each, never batched with textures (whose ids are small).
+    private const uint MaterialKey = 0x8000_0000u;
 
     private readonly UITextureCache _textures = new();
     private readonly UIFontCache _fonts = new();
@@ -24,6 +26,8 @@ public sealed class UIPainter : IDisposable
     private Rect[] _box = new Rect[512];
     private RlFont[] _font = new RlFont[512];
     private readonly UIBatcher _batcher = new();
+    private readonly Dictionary<string, UIMaterialShader?> _shaders = new(StringComparer.Ordinal);
+    private uint[] _texture = new uint[512];
 
     public int textureSwitches { get; private set; }
     public int batches { get; private set; }
@@ -67,17 +71,18 @@ public sealed class UIPainter : IDisposable
             }
             if (_key[i] != bound) { textureSwitches++; bound = _key[i]; }
             var col = Premultiplied(c.color, c.gray);
-            if (c.kind == UIDrawKind.Quad)
+            if (c.material != null && Shader(c.material.shader) is { } shader)
             {
-                Rlgl.SetTexture(_key[i]);
-                Rlgl.Begin(Quads);
-                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-                Rlgl.TexCoord2f(c.uv1.X, c.uv1.Y); Rlgl.Vertex2f(c.p1.X, c.p1.Y);
-                Rlgl.TexCoord2f(c.uv0.X, c.uv0.Y); Rlgl.Vertex2f(c.p0.X, c.p0.Y);
-                Rlgl.TexCoord2f(c.uv3.X, c.uv3.Y); Rlgl.Vertex2f(c.p3.X, c.p3.Y);
-                Rlgl.TexCoord2f(c.uv2.X, c.uv2.Y); Rlgl.Vertex2f(c.p2.X, c.p2.Y);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
+                Rlgl.DrawRenderBatchActive();
+                Rl.BeginShaderMode(shader.shader);
+                shader.Apply(c.material, list.view);
+                Quad(c, _texture[i], col);
+                Rl.EndShaderMode();
+                bound = uint.MaxValue;
+            }
+            else if (c.kind == UIDrawKind.Quad)
+            {
+                Quad(c, _texture[i], col);
             }
             else if (_key[i] != 0)
             {
@@ -93,6 +98,26 @@ public sealed class UIPainter : IDisposable
         Array.Clear(_font, 0, n);
     }
 
+    private static void Quad(in UIDrawCommand c, uint texture, RlColor col)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(c.uv1.X, c.uv1.Y); Rlgl.Vertex2f(c.p1.X, c.p1.Y);
+        Rlgl.TexCoord2f(c.uv0.X, c.uv0.Y); Rlgl.Vertex2f(c.p0.X, c.p0.Y);
+        Rlgl.TexCoord2f(c.uv3.X, c.uv3.Y); Rlgl.Vertex2f(c.p3.X, c.p3.Y);
+        Rlgl.TexCoord2f(c.uv2.X, c.uv2.Y); Rlgl.Vertex2f(c.p2.X, c.p2.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Compiled on first use; a name without a shader is reported once and drawn as a plain quad.
+    private UIMaterialShader? Shader(string name)
+    {
+        if (!_shaders.TryGetValue(name, out var s)) _shaders[name] = s = UIMaterialShader.Load(name);
+        return s;
+    }
+
     // Texture and window box of every command; glyphs get their font at the size drawn.
     private void Measure(ReadOnlySpan<UIDrawCommand> cmds, int n)
     {
@@ -106,7 +131,8 @@ public sealed class UIPainter : IDisposable
             _clip[i] = c.clip;
             if (c.kind == UIDrawKind.Quad)
             {
-                _key[i] = _textures.Get(c.texture!, c.gray);
+                _texture[i] = _key[i] = _textures.Get(c.texture!, c.gray);
+                if (c.material != null) _key[i] = MaterialKey | (uint)i;
                 float x0 = MathF.Min(MathF.Min(c.p0.X, c.p1.X), MathF.Min(c.p2.X, c.p3.X));
                 float x1 = MathF.Max(MathF.Max(c.p0.X, c.p1.X), MathF.Max(c.p2.X, c.p3.X));
                 float y0 = MathF.Min(MathF.Min(c.p0.Y, c.p1.Y), MathF.Min(c.p2.Y, c.p3.Y));
@@ -138,6 +164,7 @@ public sealed class UIPainter : IDisposable
         Array.Resize(ref _clip, size);
         Array.Resize(ref _box, size);
         Array.Resize(ref _font, size);
+        Array.Resize(ref _texture, size);
     }
 
     private static RlColor Premultiplied(Lumo.Engine.Rendering.Color32 c, bool gray)
@@ -150,6 +177,8 @@ public sealed class UIPainter : IDisposable
 
     public void Dispose()
     {
+        foreach (var s in _shaders.Values) s?.Dispose();
+        _shaders.Clear();
         _textures.Dispose();
         _fonts.Dispose();
     }

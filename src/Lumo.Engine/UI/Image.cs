@@ -25,6 +25,9 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple images).</summary>
     public bool preserveAspect;
 
+    /// <summary>Drawn by a shader of the platform's instead of the plain quad: one quad over the rectangle (no slicing or fill).</summary>
+    public UIMaterial? material;
+
     public float fillAmount
     {
         get => _fillAmount;
@@ -44,7 +47,7 @@ public sealed class Image : Graphic
     {
         var r = rectTransform.rect;
         if (r.width <= 0 || r.height <= 0) return;
-        var c = (Color32)(color * tint);
+        var c = (Color32)(material != null ? color * tint * material.color : color * tint);
         if (c.a == 0) return;
         bool gray = isGray;
 
@@ -73,6 +76,12 @@ public sealed class Image : Graphic
             uv = new Vector4(0.5f, 0.5f, 0.5f, 0.5f);
             border = Vector4.Zero;
             borderUv = Vector4.Zero;
+        }
+
+        if (material != null)
+        {
+            b.AddQuad(this, tex, r, uv, c, gray, material);
+            return;
         }
 
         if (type == ImageType.Filled)

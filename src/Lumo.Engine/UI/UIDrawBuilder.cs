@@ -20,12 +20,12 @@ internal sealed class UIDrawBuilder
     }
 
     /// <summary>uv: left, top, right, bottom texture fractions.</summary>
-    public void AddQuad(Graphic g, Texture2D tex, Rect r, Vector4 uv, Color32 c, bool gray) =>
+    public void AddQuad(Graphic g, Texture2D tex, Rect r, Vector4 uv, Color32 c, bool gray, UIMaterial? material = null) =>
         AddQuad(g, tex, new Vector2(r.xMin, r.yMin), new Vector2(r.xMin, r.yMax), new Vector2(r.xMax, r.yMax), new Vector2(r.xMax, r.yMin),
-            new Vector2(uv.X, uv.W), new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.Y), new Vector2(uv.Z, uv.W), c, gray);
+            new Vector2(uv.X, uv.W), new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.Y), new Vector2(uv.Z, uv.W), c, gray, material);
 
     public void AddQuad(Graphic g, Texture2D tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
-        Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color32 color, bool gray)
+        Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color32 color, bool gray, UIMaterial? material = null)
     {
         byte al = (byte)(color.a * alpha + 0.5f);
         if (al == 0) return;
@@ -37,6 +37,7 @@ internal sealed class UIDrawBuilder
         cmd.color = new Color32(color.r, color.g, color.b, al);
         cmd.gray = gray;
         cmd.clip = clip;
+        cmd.material = material;
         cmd.source = g;
     }
 

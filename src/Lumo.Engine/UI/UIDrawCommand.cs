@@ -21,6 +21,8 @@ public struct UIDrawCommand
     public int codepoint;
     public bool bold;
     public float pixelSize;
+    /// <summary>A quad the platform draws with this shader instead of the plain textured one.</summary>
+    public UIMaterial? material;
     /// <summary>The graphic that asked for it (for tests and tools).</summary>
     public Graphic? source;
 }

@@ -15,6 +15,9 @@ public sealed class UIDrawList
     public int count { get; private set; }
     public int clipCount { get; private set; }
 
+    /// <summary>Where the reference space lay in the window when the list was built (what material shaders map through).</summary>
+    public ViewMapping view { get; internal set; } = new(0, 0, 1, 1);
+
     /// <summary>Frame the list was built in.</summary>
     public int frame { get; internal set; } = -1;
 

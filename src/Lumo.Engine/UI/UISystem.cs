@@ -133,6 +133,7 @@ public static class UISystem
         var b = Builder;
         b.list = list;
         b.view = Input.viewport;
+        list.view = b.view;
         var canvases = SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {

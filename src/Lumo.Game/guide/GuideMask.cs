@@ -14,11 +14,14 @@ public sealed class GuideMask : Component, IHitFilter, IPointerClickHandler
     public const float FingerTop = 200, FingerBottom = 100, FingerSeconds = 0.4f;
     public const float OpeningSize = 400;
 
+    /// <summary>The platform's shader that dims the screen around a soft round opening.</summary>
+    public const string ShaderName = "GuideMask";
+
     // Set by the template.
     public RectTransform btn = null!, finger = null!;
-    // The overlay's pieces: a soft ring around the opening and four bands out to the screen's edges.
-    public Image hole = null!;
-    public Image[] bands = new Image[4];
+
+    /// <summary>The opening: clear out to the radius, fully dimmed the softness further out (reference units).</summary>
+    public float openingRadius = 160, openingSoftness = 140;
 
     public object? target;
     public RectTransform? rect;
@@ -37,7 +40,19 @@ public sealed class GuideMask : Component, IHitFilter, IPointerClickHandler
 
     private Tweener? _bob;
 
-    protected override void Awake() => hole.sprite = HoleSprite.Get();
+    private Image _overlay = null!;
+    private UIMaterial _material = null!;
+
+    /// <summary>The overlay's material: "_Origin", "_Radius", "_Softness", and its colour ("_Color").</summary>
+    public UIMaterial material => _material;
+
+    protected override void Awake()
+    {
+        _overlay = gameObject.GetComponent<Image>() ?? gameObject.AddComponent<Image>();
+        _overlay.material ??= new UIMaterial(ShaderName) { color = Color.clear };
+        _material = _overlay.material;
+        Paint(_material.color);
+    }
 
     protected override void OnDestroy() => _bob?.Kill();
 
@@ -112,24 +127,10 @@ public sealed class GuideMask : Component, IHitFilter, IPointerClickHandler
     private void Paint(Color c)
     {
         color = c;
-        var hr = hole.rectTransform;
-        float size = origin.Z * 1.5f;
-        hr.anchoredPosition = new Vector2(origin.X, origin.Y);
-        hr.sizeDelta = new Vector2(size, size);
-        hole.color = c;
-        // Bands: below, above, left and right of the opening, reaching far past every edge.
-        const float far = 4000;
-        float half = size / 2;
-        Place(bands[0], origin.X, origin.Y - half - far / 2, far * 2, far);
-        Place(bands[1], origin.X, origin.Y + half + far / 2, far * 2, far);
-        Place(bands[2], origin.X - half - far / 2, origin.Y, far, size);
-        Place(bands[3], origin.X + half + far / 2, origin.Y, far, size);
-        void Place(Image b, float x, float y, float w, float h)
-        {
-            b.color = c;
-            b.rectTransform.anchoredPosition = new Vector2(x, y);
-            b.rectTransform.sizeDelta = new Vector2(w, h);
-        }
+        _material.color = c;
+        _material.SetVector("_Origin", origin);
+        _material.SetFloat("_Radius", openingRadius);
+        _material.SetFloat("_Softness", openingSoftness);
     }
 
     private static Vector3 UiWorldCentre(RectTransform ui)

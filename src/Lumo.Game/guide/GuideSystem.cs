@@ -15,16 +15,9 @@ public sealed class GuideSystem
 
     private static GuideSystem? instance;
 
-    static GuideSystem() => StaticState.Register(() =>
-    {
-        instance = null;
-        visitorScene = null;
-    });
+    static GuideSystem() => StaticState.Register(() => instance = null);
 
     public static GuideSystem Instance => instance ??= new GuideSystem();
-
-    /// <summary>The visitor's part of the tutorial (ferry, walk, no power at the ride); it posts the move-on event at its end.</summary>
-    public static Action? visitorScene;
 
     public PanelManager? panelMgr;
     public UIDramaPanel? dramaPanel;
@@ -91,9 +84,13 @@ public sealed class GuideSystem
     {
         Report(2);
         nextAct = OnGuide3;
-        if (visitorScene != null) visitorScene();
-        // Without the visitors' scene the story goes on after a breath.
-        else TimerManager.Start(DelayTimer, static () => EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE), 0, DelaySeconds, 1);
+        // The tutorial boat brings the first visitor; at the ride without power its scene posts the move on.
+        if (Game?.lybrowSystem is { } ferry) ferry.StartGuide();
+        else
+        {
+            Util.LogError("The island has no ferry for the tutorial's visitor; the story goes on without it.");
+            EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
+        }
     }
 
     public void OnGuide3()

@@ -107,7 +107,11 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     /// <summary>A visitor leaves the game on the boat home.</summary>
     public void SendHome(int id)
     {
-        if (customers.ContainsKey(id)) visitorsHome++;
+        if (customers.TryGetValue(id, out var c))
+        {
+            visitorsHome++;
+            if (!c.isFake) QuoStatsSampler.CountHome();
+        }
         RecycleCustomer(id);
     }
 
@@ -170,8 +174,10 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
             camera.IsLocked = true;
         }
         yield return Wait.Seconds(1f);
-        // The story panel's highlight on the plug joins with the tutorial; its pace is kept.
+        var story = GuideSystem.Instance.dramaPanel;
+        story?.FoucsOn(plug, 1, 0);
         yield return Wait.Seconds(3f);
+        story?.FoucsOn(null, 3, 0);
         EventCenter.PostDispatchEvent(EventID.GUIDENODEMOVE);
     }
 

@@ -9,11 +9,11 @@ namespace Lumo.Game.Tests.Guide;
 public sealed class GuideRunTests
 {
     /// <summary>Taps through the tutorial as a player does; returns the steps seen.</summary>
-    private static void PlayThrough(GameHarness h, ScriptedInputSource input, int untilStep = int.MaxValue, double maxSeconds = 200)
+    private static void PlayThrough(GameHarness h, ScriptedInputSource input, Func<bool>? until = null, double maxSeconds = 200)
     {
         var guide = GuideSystem.Instance;
         double t = 0;
-        while (UserData.CurGuideID <= 0 && t < maxSeconds && guide.step < untilStep)
+        while (UserData.CurGuideID <= 0 && t < maxSeconds && until?.Invoke() != true)
         {
             var story = guide.dramaPanel;
             Vector2? at = null;
@@ -35,6 +35,19 @@ public sealed class GuideRunTests
         }
     }
 
+    private static QuoCustomerSystem People => QuoGameSystem.Instance!.visitors!;
+
+    /// <summary>Where the tutorial is left: at a step, or in the visitor's step with the visitor still aboard or standing at the ride.</summary>
+    private static Func<bool> LeftAt(string at) => at switch
+    {
+        "boat" => () => GuideSystem.Instance.step == 2 && QuoGameSystem.Instance!.lybrowSystem!.lybrowForSetOff != null
+                        && People.FirstCustomer() is { isWalking: false, isFindingPath: false } && Time.time > _stepTwoAt + 2,
+        "ride" => () => GuideSystem.Instance.step == 2 && People.FirstCustomer()?.view.emojController?.isShowingEmoj == true,
+        _ => () => GuideSystem.Instance.step >= int.Parse(at, System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    private static float _stepTwoAt = float.MaxValue;
+
     private static ScriptedInputSource Boot(GameHarness h)
     {
         h.BootToIsland();
@@ -46,30 +59,52 @@ public sealed class GuideRunTests
     }
 
     [Theory]
-    // left while the visitor's scene runs, after the repair, after the coal start, at the last line
-    [InlineData(3)]
-    [InlineData(7)]
-    [InlineData(10)]
-    [InlineData(12)]
-    public void A_tutorial_left_at_any_step_starts_again_and_runs_cleanly_to_its_end(int leftAt)
+    // left while the visitor's scene runs, after the repair, after the coal start, at the last line;
+    // with the first visitor still on the boat, and standing at its ride without power
+    [InlineData("3")]
+    [InlineData("7")]
+    [InlineData("10")]
+    [InlineData("12")]
+    [InlineData("boat")]
+    [InlineData("ride")]
+    public void A_tutorial_left_at_any_step_starts_again_and_runs_cleanly_to_its_end(string leftAt)
     {
         using var h = new GameHarness();
         var input = Boot(h);
-        PlayThrough(h, input, leftAt);
-        Assert.Equal(leftAt, GuideSystem.Instance.step);
+        _stepTwoAt = float.MaxValue;
+        var left = LeftAt(leftAt);
+        PlayThrough(h, input, () =>
+        {
+            if (GuideSystem.Instance.step == 2 && _stepTwoAt == float.MaxValue) _stepTwoAt = Time.time;
+            return left();
+        });
+        Assert.True(left(), $"never left at {leftAt}: step {GuideSystem.Instance.step}");
         UserData.SaveData();
 
         h.Restart();
         input = Boot(h);
         Assert.Equal(0, GuideSystem.Instance.step);
-        PlayThrough(h, input);
+        // One boat and one visitor in the visitor's step, however the last run was left.
+        int most = 0;
+        QuoCustomerController? visitor = null;
+        PlayThrough(h, input, () =>
+        {
+            most = Math.Max(most, People.visitorsInPark);
+            if (GuideSystem.Instance.step == 2) visitor ??= People.FirstCustomer();
+            return false;
+        });
         var island = UserData.CurrentIsland()!;
         Assert.Equal(1, UserData.CurGuideID);
         Assert.Equal(1, island.powerData.level);
+        Assert.Equal(1, most);
         Assert.Empty(h.Errors);
+        // The tutorial's visitor went on to ride; the park earns.
         double before = UserData.GetCoin();
         h.Seconds(3);
         Assert.True(UserData.GetCoin() > before, "the park earns after the restarted tutorial");
+        Assert.NotNull(visitor);
+        h.RunUntil(() => visitor!.ridesTaken > 0, 60 * 60);
+        Assert.True(visitor!.ridesTaken > 0, $"the tutorial's visitor never rode: {visitor.destinationPos}, walking {visitor.isWalking}");
     }
 
     [Fact]

@@ -86,6 +86,7 @@ public sealed class StoryPanelTests
         Assert.False(EventSystem.IsPointerOverGameObject(Middle));
         Assert.True(EventSystem.IsPointerOverGameObject(Corner));
         Assert.Equal(0, mask.color.a);
+        Assert.Null(Overlay(UISystem.BuildDrawList(), mask).source);
         // the finger bobs between its two heights
         float y0 = mask.finger.anchoredPosition.Y;
         p.h.Seconds(0.2);
@@ -97,6 +98,7 @@ public sealed class StoryPanelTests
         Assert.False(mask.finger.gameObject.activeSelf);
         Assert.True(EventSystem.IsPointerOverGameObject(Middle));
         Assert.True(EventSystem.IsPointerOverGameObject(Corner));
+        Assert.Null(Overlay(UISystem.BuildDrawList(), mask).source);
     }
 
     [Fact]
@@ -126,7 +128,28 @@ public sealed class StoryPanelTests
         var centre = Interface.PanelKit.Centre(map) - Middle;
         Assert.Equal(centre.X, mask.origin.X, 3);
         Assert.Equal(centre.Y, mask.origin.Y, 3);
-        Assert.Equal(new Vector2(mask.origin.X, mask.origin.Y), mask.hole.rectTransform.anchoredPosition);
+
+        // One quad over the whole window, carrying the overlay's shader and its focus to the painter.
+        var list = UISystem.BuildDrawList();
+        var item = Overlay(list, mask);
+        Assert.NotNull(item.material);
+        Assert.Equal(GuideMask.ShaderName, item.material!.shader);
+        Assert.Equal(mask.origin, item.material.GetVector("_Origin"));
+        Assert.Equal(mask.openingRadius, item.material.GetFloat("_Radius"));
+        Assert.Equal(mask.openingSoftness, item.material.GetFloat("_Softness"));
+        Assert.Equal(179, item.color.a);
+        var view = list.view;
+        var bounds = list.BoundsOf(item.source!);
+        Assert.True(bounds.xMin <= view.x && bounds.yMin <= view.y && bounds.xMax >= view.x + view.width && bounds.yMax >= view.y + view.height,
+            $"the overlay {bounds} does not cover the view {view}");
+    }
+
+    /// <summary>The overlay's entry in the draw list, or a default one when it draws nothing.</summary>
+    private static UIDrawCommand Overlay(UIDrawList list, GuideMask mask)
+    {
+        foreach (var c in list.commands)
+            if (c.source != null && c.source.gameObject == mask.gameObject) return c;
+        return default;
     }
 
     [Theory]

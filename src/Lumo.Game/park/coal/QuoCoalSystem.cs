@@ -29,17 +29,24 @@ public class QuoCoalSystem : QuoZoneSystem<QuoCoalController, QuoCoalView, QuoCo
         power?.MarkIsNormal();
         yield return Wait.Seconds(2f);
 
-        // Steps 4, 5, 7 and 8 (the first visitor's ride plug, the story panel's highlight, the visitor's
-        // happy mood) join with the visitors and the story panel; their waits keep the tutorial's pace.
+        // The first visitor's ride: its plug lights up as the power arrives, and the visitor walks on happy.
+        var visitor = game.visitors?.FirstCustomer();
+        var plug = visitor?.CurrentRide()?.view?.plug;
+        var story = GuideSystem.Instance.dramaPanel;
+        if (plug != null) camera?.LockOnElement(plug);
         yield return Wait.Seconds(1f);
+        if (plug != null) story?.FoucsOn(plug, 1, 0);
         yield return Wait.Seconds(1f);
         if (game.playlotSystem != null && game.playlotSystem.playlots.TryGetValue(ConstStr.RideType.DDS, out var first))
             first.MarkPowerIsEnough();
         yield return Wait.Seconds(2f);
+        story?.FoucsOn(null, 3, 0);
+        if (visitor != null) camera?.LockOnElement(visitor.transform);
         yield return Wait.Seconds(1f);
+        visitor?.view.emojController?.ShowEmoj(QuoEmojController.EmojType.Happy);
         yield return Wait.Seconds(1f);
-
-        // The visitor's walk joins with the visitors; the camera stays locked, without a target.
+        visitor?.StartWalk();
+        // The camera stays locked, without a target.
         if (camera != null)
         {
             camera.IsLocked = true;

@@ -330,13 +330,31 @@ public sealed class QuoAutoPlayer : Component
 
     private bool DrivePrestige(QuoGameSystem game, IsLandLot island, PanelManager panels)
     {
-        // No prestige panel yet: the panels are put away, then the island starts again.
-        if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL) | CloseIfOpen(panels, UI.UIOVERVIEWPANEL)) return true;
-        double price = QuoPurchase.PrestigeCost(island);
-        if (!QuoPurchase.TryPrestige(game, island)) return false;
-        Util.Log($"Autoplay: prestige {island.PrestigesCount} ({price.ToShortUnitWithUnits()}).");
-        _doing = null;
-        return true;
+        var panel = Front(panels, UI.UIPRESTIGEPANEL)?.GetComponent<UIPrestigePanel>();
+        switch (_phase)
+        {
+            case 0:
+                if (CloseIfOpen(panels, UI.UIDETAILINFOPANEL) | CloseIfOpen(panels, UI.UIOVERVIEWPANEL)) return true;
+                _phase = 1;
+                if (panel != null) return true;
+                // The main screen's button offers it once the price is there; without it, as that button does.
+                if (panels.mainPanel is UIMainPanel { btnPrestige: { activeInHierarchy: true } offer }) TapOn(offer.transform);
+                else panels.Show(UI.UIPRESTIGEPANEL, 2, null);
+                Wait(PanelSettle);
+                return true;
+            case 1:
+                if (panel == null) return false;
+                _priceBefore = QuoPurchase.PrestigeCost(island);
+                _levelBefore = island.PrestigesCount;
+                TapOn(panel.btnPrestige.transform);
+                _phase = 2;
+                return true;
+            default:
+                if (island.PrestigesCount <= _levelBefore) return false;
+                Util.Log($"Autoplay: prestige {island.PrestigesCount} ({_priceBefore.ToShortUnitWithUnits()}).");
+                _doing = null;
+                return true;
+        }
     }
 
     /// <summary>

@@ -78,7 +78,16 @@ public class QuoLybrowSystem : Component
         Deliver(QuoLybrowModel.Usage.CustomerSetOffAd, numAd);
     }
 
-    public void StartGuide() => Deliver(QuoLybrowModel.Usage.CustomerSetOffGuide, 1);
+    /// <summary>The tutorial's boat with its one visitor; the camera rides along with it.</summary>
+    public void StartGuide()
+    {
+        var boat = Deliver(QuoLybrowModel.Usage.CustomerSetOffGuide, 1);
+        if (QuoGameSystem.Instance?.cameraMove is { } camera && boat?.view != null)
+        {
+            camera.IsLocked = true;
+            camera.ElementLockedOn = boat.view.transform;
+        }
+    }
 
     /// <summary>A boat of <paramref name="count"/> new visitors, seated at once and sent in.</summary>
     public QuoLybrowController? Deliver(QuoLybrowModel.Usage usage, int count)
