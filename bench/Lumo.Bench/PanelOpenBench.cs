@@ -23,8 +23,9 @@ public abstract class PanelOpenBench : BenchCase
 
     public override string Unit => "opening frame";
     public override int Warmup => 60;
-    // The main panel's once-only start (its visitor voices begin 30 s in) is over before the idle frames are counted.
-    private const int IdleWarmFrames = 2400;
+    // Once-only starts are over before the idle frames are counted: the main panel's visitor voices begin 30 s
+    // in, and the clouds take up to 110 s to finish their first crossing and settle into their loops.
+    private const int IdleWarmFrames = 7200;
     public override int Iterations => 120;
     public override double? BudgetMs => 8;
 
