@@ -117,7 +117,13 @@ public class AudioSource : Component
         if (playOnAwake && _clip != null) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    // A parked object (a pooled burst) lends its ended voice to whichever source plays next.
+    protected override void OnDisable()
+    {
+        Stop();
+        if (_voice != null && ReferenceEquals(_voice.source, this)) AudioSystem.GiveBack(_voice);
+        _voice = null;
+    }
 
     protected override void OnDestroy() => Stop();
 
