@@ -144,6 +144,23 @@ public sealed class StoryPanelTests
             $"the overlay {bounds} does not cover the view {view}");
     }
 
+    [Fact]
+    public void The_opening_follows_a_focus_in_the_world_while_the_view_moves()
+    {
+        using var p = new ParkPanels();
+        var story = Open(p);
+        var cam = Camera.main!;
+        var thing = new GameObject("plug");
+        thing.transform.position = cam.ScreenToWorldPoint(new Vector3(Screen.width / 2, Screen.height / 2, 10));
+        story.FoucsOn(thing.transform, 1, 0);
+        Assert.Equal(0, story.mask.origin.X, 1);
+        // The camera glides on: the thing now shows a quarter of the screen further right.
+        thing.transform.position = cam.ScreenToWorldPoint(new Vector3(Screen.width * 3 / 4f, Screen.height / 2, 10));
+        p.h.Frames(1);
+        var item = Overlay(UISystem.BuildDrawList(), story.mask);
+        Assert.Equal(750 / 4f, item.material!.GetVector("_Origin").X, 1);
+    }
+
     /// <summary>The overlay's entry in the draw list, or a default one when it draws nothing.</summary>
     private static UIDrawCommand Overlay(UIDrawList list, GuideMask mask)
     {
