@@ -2,7 +2,7 @@ using Lumo.Engine;
 
 namespace Lumo.Bench;
 
-/// <summary>The statistics sampler on a tick between two samples: what every second of play pays for it.</summary>
+/// <summary>The statistics on a tick between two samples, the income's count included: what every second of play pays for them.</summary>
 public sealed class StatsSamplerBench : BenchCase
 {
     private string dir = "";
@@ -15,7 +15,7 @@ public sealed class StatsSamplerBench : BenchCase
 
     public override void Setup()
     {
-        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 120);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 600);
         sampler = DataHub.Get<QuoStatsSampler>()!;
         sampler.Sample();
     }
@@ -24,6 +24,7 @@ public sealed class StatsSamplerBench : BenchCase
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         sampler.Sample();
+        QuoStatsSampler.CountCoin(1234.5);
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         runs++;
     }

@@ -153,6 +153,14 @@ public static class IconArt
         c.DrawLine(26, 24, 74, 72, p); c.DrawLine(74, 24, 26, 72, p);
     }
 
+    /// <summary>The check's partner: a white cross on a red disc, for "short" where the check says "fine".</summary>
+    public static void CrossDisc(SKCanvas c)
+    {
+        using var disc = Circle(50, 47, 39);
+        Body(c, disc, C(0xF0483E), 6, 4, 0.4f);
+        Cross(c, 50, 47, 15, 12, C(0xFFFFFF));
+    }
+
     public static void Check(SKCanvas c)
     {
         using var disc = Circle(50, 47, 39);

@@ -50,6 +50,7 @@ public static class UiAtlases
         Icon("close", IconArt.Close),
         Icon("check", IconArt.Check),
         Icon("cross", IconArt.CrossMark),
+        Icon("cross_disc", IconArt.CrossDisc),
         Icon("map", IconArt.Map),
         Icon("sound_on", IconArt.SoundOn),
         Icon("sound_off", IconArt.SoundOff),

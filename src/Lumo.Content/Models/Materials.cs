@@ -13,6 +13,7 @@ public static class Materials
     public const string WaterName = "lumo_water";
     public const string FoamName = "lumo_foam";
     public const string PlugLensName = "lumo_plug_lens";
+    public const string PlugBadgeName = "lumo_plug_badge";
 
     /// <summary>Bulbs, lamps and neon: lit colour plus a warm emission.</summary>
     public static Material Glow => Get(GlowName, static n => new Material(n) { emission = Palette.LampGlow });
@@ -31,6 +32,9 @@ public static class Materials
     /// (green or red) and its alpha the flicker.
     /// </summary>
     public static Material PlugLens => Get(PlugLensName, static n => new Material(n, Color.white, lit: false) { transparent = true, fog = false });
+
+    /// <summary>The power badge over a plug: its own colours, unlit and unfogged so it reads from afar, seen from either side.</summary>
+    public static Material PlugBadge => Get(PlugBadgeName, static n => new Material(n, Color.white, lit: false) { fog = false, doubleSided = true });
 
     private static Material Get(string name, Func<string, Material> make)
     {

@@ -206,6 +206,14 @@ public static class OverviewPanelTemplate
         var warn = UiKit.Icon(tr, "imgWarn", "elm18", 56);
         warn.rectTransform.At(0, 0.5f, -20, 8, 56, 56);
         warn.gameObject.SetActive(false);
+        // The colour-blind aid: the same news by shape, on the pill's corner.
+        foreach (var (name, sprite) in new[] { ("imgPowered", "check"), ("imgShort", "cross_disc") })
+        {
+            var shape = UiKit.Icon(tr, name, sprite, 44);
+            shape.raycastTarget = false;
+            shape.rectTransform.At(1, 1, -4, -4, 44, 44);
+            shape.gameObject.SetActive(false);
+        }
     }
 
     private static void ButtonKitWire(Image img)

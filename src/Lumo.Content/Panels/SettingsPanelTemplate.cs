@@ -10,8 +10,8 @@ namespace Lumo.Content.Panels;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    public const float Width = 660, Height = 940;
-    private const float RowWidth = Width - 56, RowHeight = 118, SliderWidth = 300;
+    public const float Width = 660, Height = 1000;
+    private const float RowWidth = Width - 56, RowHeight = 108, RowGap = 10, SliderWidth = 300;
 
     public static void Register() => Resources.RegisterTemplate(UISettingsPanel.Name, () => Build().gameObject);
 
@@ -25,9 +25,9 @@ public static class SettingsPanelTemplate
 
         float y = -RowHeight / 2;
         panel.sldMusic = SliderRow(c, "Music", "sound_on", y, UiColors.Info);
-        y -= RowHeight + 12;
+        y -= RowHeight + RowGap;
         panel.sldEffects = SliderRow(c, "Effects", "sound_on", y, UiColors.Offer);
-        y -= RowHeight + 12;
+        y -= RowHeight + RowGap;
 
         var mute = Row(c, "MuteRow", "Mute (M)", null, y);
         var btnMute = ButtonKit.Thick(mute, "btnMute", ButtonRole.Info, "Sound on", 250, 88);
@@ -38,20 +38,18 @@ public static class SettingsPanelTemplate
         panel.imgSoundOn.GetComponent<RectTransform>()!.At(0, 0.5f, 46, 0, 60, 60);
         panel.imgSoundOff = UiKit.Icon(mute, "imgOff", "sound_off", 60).gameObject;
         panel.imgSoundOff.GetComponent<RectTransform>()!.At(0, 0.5f, 46, 0, 60, 60);
-        y -= RowHeight + 12;
+        y -= RowHeight + RowGap;
 
         var scale = Row(c, "ScaleRow", "Interface", "plus", y);
         panel.sldScale = InfoKit.SliderBar(scale, "sldScale", SliderWidth - 110, 30, UiColors.Buy);
         panel.sldScale.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -125 - 95, 0, SliderWidth - 110, 30);
         panel.txtScale = UiKit.Label(scale, "txtScale", "100 %", 28, UiKit.TextDark, width: 100, height: 40);
         panel.txtScale.rectTransform.At(1, 0.5f, -56, 0, 100, 40);
-        y -= RowHeight + 12;
+        y -= RowHeight + RowGap;
 
-        var smooth = Row(c, "SmoothRow", "Edge smoothing", "ride", y);
-        var btnSmooth = ButtonKit.Thick(smooth, "btnSmooth", ButtonRole.Buy, "On", 180, 88);
-        btnSmooth.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -110, 0, 180, 88);
-        panel.btnSmooth = btnSmooth.gameObject;
-        panel.txtSmooth = btnSmooth.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        (panel.btnSmooth, panel.txtSmooth) = ToggleRow(c, "Smooth", "Edge smoothing", "ride", y);
+        y -= RowHeight + RowGap;
+        (panel.btnShapes, panel.txtShapes) = ToggleRow(c, "Shapes", "Colour-blind aid", "check", y);
 
         var reset = ButtonKit.Thick(c, "btnReset", ButtonRole.Offer, "Reset progress", 380, 100);
         reset.gameObject.GetComponent<RectTransform>()!.At(0.5f, 0, 0, 70, 380, 100);
@@ -69,6 +67,15 @@ public static class SettingsPanelTemplate
         var t = UiKit.Label(inset.transform, "txtLabel", label, 28, UiKit.TextDark, align: TextAnchor.MiddleLeft, width: 230, height: 44);
         t.rectTransform.At(0, 0.5f, 86 + 115, 0, 230, 44);
         return inset.rectTransform;
+    }
+
+    /// <summary>A row with an on / off button; returns the button and its text.</summary>
+    private static (GameObject button, Text text) ToggleRow(RectTransform content, string name, string label, string icon, float y)
+    {
+        var row = Row(content, name + "Row", label, icon, y);
+        var btn = ButtonKit.Thick(row, "btn" + name, ButtonRole.Buy, "Off", 180, 88);
+        btn.gameObject.GetComponent<RectTransform>()!.At(1, 0.5f, -110, 0, 180, 88);
+        return (btn.gameObject, btn.transform.Find("Text")!.gameObject.GetComponent<Text>()!);
     }
 
     private static Slider SliderRow(RectTransform content, string label, string icon, float y, Color fill)

@@ -9,6 +9,7 @@ public static class StatsPanelTemplate
 {
     public const float Width = 680, Height = 1120;
     private const float Inner = Width - 56;
+    private const float ChartInsetHeight = 330, TileHeight = 74, TileGap = 8;
 
     public static void Register() => Resources.RegisterTemplate(UIStatsPanel.Name, () => Build().gameObject);
 
@@ -22,8 +23,8 @@ public static class StatsPanelTemplate
 
         var title = UiKit.Label(c, "txtChartTitle", "Income per second, last 24 hours", 24, UiKit.TextSoft, width: Inner, height: 32);
         title.rectTransform.At(0.5f, 1, 0, -18, Inner, 32);
-        var inset = PanelKit.Inset(c, "ChartInset", Inner, 360);
-        inset.rectTransform.At(0.5f, 1, 0, -40 - 180, Inner, 360);
+        var inset = PanelKit.Inset(c, "ChartInset", Inner, ChartInsetHeight);
+        inset.rectTransform.At(0.5f, 1, 0, -40 - ChartInsetHeight / 2, Inner, ChartInsetHeight);
         var chart = UiKit.Solid(inset.transform, "imgChart", new Color(1, 1, 1, 0));
         chart.raycastTarget = false;
         chart.rectTransform.Fill(12, 36, 12, 24);
@@ -35,15 +36,22 @@ public static class StatsPanelTemplate
         var ago = UiKit.Label(inset.transform, "txtAgo", "24 h ago", 20, UiKit.TextSoft, bold: false, align: TextAnchor.MiddleLeft, width: 140, height: 26);
         ago.rectTransform.At(0, 0, 16 + 70, 20, 140, 26);
 
-        panel.txtFigures = UiKit.Label(c, "txtFigures", "", 26, UiKit.TextDark, width: Inner, height: 90);
-        panel.txtFigures.horizontalOverflow = HorizontalWrapMode.Wrap;
-        panel.txtFigures.rectTransform.At(0.5f, 1, 0, -420 - 45, Inner, 90);
+        // The park's figures, three to a row.
+        float top = -40 - ChartInsetHeight - 16;
+        panel.txtEarnedToday = Tile(c, "EarnedToday", "Earned today", 0, 0, top);
+        panel.txtEarnedTotal = Tile(c, "EarnedTotal", "Earned in all", 1, 0, top);
+        panel.txtPrestiges = Tile(c, "Prestiges", "Prestiges", 2, 0, top);
+        panel.txtServed = Tile(c, "Served", "Visitors served", 0, 1, top);
+        panel.txtHome = Tile(c, "Home", "Taken home", 1, 1, top);
+        panel.txtPlayed = Tile(c, "Played", "Played today · week", 2, 1, top);
 
+        float listTop = top - 2 * (TileHeight + TileGap) - 4;
         var sharesTitle = UiKit.Label(c, "txtSharesTitle", "Each ride's share of the income", 24, UiKit.TextSoft, width: Inner, height: 32);
-        sharesTitle.rectTransform.At(0.5f, 1, 0, -530, Inner, 32);
-        float listHeight = Height - PanelKit.HeaderHeight - 52 - 560;
+        sharesTitle.rectTransform.At(0.5f, 1, 0, listTop - 16, Inner, 32);
+        listTop -= 36;
+        float listHeight = Height - PanelKit.HeaderHeight - 52 + listTop - 10;
         var list = InfoKit.ScrollList(c, "Rides", Inner, listHeight, 6);
-        list.gameObject.GetComponent<RectTransform>()!.At(0.5f, 1, 0, -550 - listHeight / 2, Inner, listHeight);
+        list.gameObject.GetComponent<RectTransform>()!.At(0.5f, 1, 0, listTop - listHeight / 2, Inner, listHeight);
         panel.rides = list.content!;
 
         var row = UiKit.Node("RideRow", list.content, Inner - 24, 44);
@@ -56,5 +64,18 @@ public static class StatsPanelTemplate
         share.rectTransform.At(1, 0.5f, -44, 0, 80, 40);
         panel.rideRow = row.gameObject;
         return p.Root;
+    }
+
+    /// <summary>One figure in its inset: the caption small above, the value below; returns the value's label.</summary>
+    private static Text Tile(RectTransform content, string name, string caption, int column, int row, float top)
+    {
+        float w = (Inner - 2 * TileGap) / 3;
+        var inset = PanelKit.Inset(content, "tile" + name, w, TileHeight);
+        inset.rectTransform.At(0.5f, 1, (column - 1) * (w + TileGap), top - row * (TileHeight + TileGap) - TileHeight / 2, w, TileHeight);
+        var label = UiKit.Label(inset.transform, "txtCaption", caption, 20, UiKit.TextSoft, bold: false, width: w - 16, height: 26);
+        label.rectTransform.At(0.5f, 1, 0, -8 - 13, w - 16, 26);
+        var value = UiKit.Label(inset.transform, "txt" + name, "", 28, UiKit.TextDark, width: w - 16, height: 36);
+        value.rectTransform.At(0.5f, 0, 0, 8 + 18, w - 16, 36);
+        return value;
     }
 }

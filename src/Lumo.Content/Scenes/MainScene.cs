@@ -48,6 +48,8 @@ public static class MainScene
         ears.transform.position = DefaultFocus with { Y = 0f };
         cameraGo.AddComponent<QuoCameraRemoteAudioListener>()._audioListener = ears.transform;
         if (GameOptions.Current.DevLogCamera) cameraGo.AddComponent<QuoCameraLog>();
+        CloudModels.Build(system.transform).AddComponent<QuoSkyFollow>().view = cameraGo.transform;
+        Models.Lots.LotOfferModel.Build(system.transform);
         game.canvas = new GameObject("WorldCanvas").transform;
         game.canvas.SetParent(system.transform, false);
         // Facing the camera, so a marker flattened onto the canvas (local depth 0) stays over its zone on screen.

@@ -23,7 +23,7 @@ public static class ContentTemplates
                 Resources.RegisterTemplate(RidePath(type, variant), () => variant == 0 ? EmptyLot.Build(kind.Accent) : RideCatalog.Build(type, variant));
                 Resources.RegisterTemplate(TreePath(type, variant), () => LotTrees.Build(id, variant));
             }
-            Resources.RegisterTemplate("rides/" + name + "/fence", () => QueueFence.Build(kind.Accent));
+            Resources.RegisterTemplate("rides/" + name + "/fence", () => QueueFence.Build(kind.Accent, type));
         }
         foreach (var v in ContentTables.CoalVariants())
         {

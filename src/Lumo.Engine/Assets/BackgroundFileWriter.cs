@@ -4,12 +4,18 @@ namespace Lumo.Engine;
 /// Takes the disk off the main thread: one writer thread that always writes the newest content handed to
 /// it through <see cref="SafeFile"/> (temporary file, fsync, backup, rename); content still waiting when
 /// newer arrives is dropped. Two buffers take turns, so a steady stream of saves allocates nothing.
+/// With an <see cref="Encoder"/>, what is handed over is a raw snapshot that the writer thread turns into
+/// the file's bytes, so the main thread pays only for the copy.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
+    /// <summary>The file's bytes for a snapshot; runs on the writer thread and may return its own reused buffer.</summary>
+    public delegate ReadOnlySpan<byte> Encoder(ReadOnlySpan<byte> snapshot);
+
     private readonly object _gate = new();
     private readonly Thread _thread;
     private readonly Action<Exception?> _completed;
+    private readonly Encoder? _encode;
     private byte[] _pending = new byte[8192];
     private byte[] _writing = new byte[8192];
     private int _pendingLength;
@@ -18,9 +24,11 @@ public sealed class BackgroundFileWriter : IDisposable
     private bool _hasPending, _busy, _stopping;
 
     /// <param name="completed">Called on the writer thread after each write: null, or what made it fail.</param>
-    public BackgroundFileWriter(string name, Action<Exception?> completed)
+    /// <param name="encode">Turns each snapshot into the file's bytes on the writer thread; null writes snapshots as they are.</param>
+    public BackgroundFileWriter(string name, Action<Exception?> completed, Encoder? encode = null)
     {
         _completed = completed;
+        _encode = encode;
         _thread = new Thread(Loop) { IsBackground = true, Name = name };
         _thread.Start();
     }
@@ -71,7 +79,11 @@ public sealed class BackgroundFileWriter : IDisposable
                 _busy = true;
             }
             Exception? failure = null;
-            try { SafeFile.WriteAllBytes(_writingPath, _writing.AsSpan(0, length), _writingBackup); }
+            try
+            {
+                var snapshot = _writing.AsSpan(0, length);
+                SafeFile.WriteAllBytes(_writingPath, _encode == null ? snapshot : _encode(snapshot), _writingBackup);
+            }
             catch (Exception ex) { failure = ex; }
             try { _completed(failure); }
             catch (Exception ex) { EngineLog.Exception(ex); }

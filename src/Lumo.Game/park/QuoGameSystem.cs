@@ -116,6 +116,7 @@ public sealed class QuoGameSystem : Component
         double income = record.capacity * GetFactor(record);
         record.gainSpeed = income;
         UserData.UpdateCoin(income);
+        QuoStatsSampler.CountCoin(income);
     }
 
     /// <summary>The income multiplier: the boosts, then the island's prestige factor.</summary>

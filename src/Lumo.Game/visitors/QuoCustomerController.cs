@@ -350,6 +350,7 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
     {
         ridesTaken++;
         _system.visitorsServed++;
+        if (!isFake) QuoStatsSampler.CountRide();
         MoveOnInOrder();
         StartWalk();
     }

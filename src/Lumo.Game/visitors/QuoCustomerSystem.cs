@@ -107,7 +107,11 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     /// <summary>A visitor leaves the game on the boat home.</summary>
     public void SendHome(int id)
     {
-        if (customers.ContainsKey(id)) visitorsHome++;
+        if (customers.TryGetValue(id, out var c))
+        {
+            visitorsHome++;
+            if (!c.isFake) QuoStatsSampler.CountHome();
+        }
         RecycleCustomer(id);
     }
 

@@ -19,6 +19,8 @@ internal static class GameTextIds
         1013, 1095, 1066, 1067, 1068, 1072,
         // overview and build list (tips 1067 + 0, 1, 2)
         1022, 1024, 1025, 1056, 1057, 1058, 1060, 1069, 1070, 1071, 1088, 1089, 1100, 1101,
+        // signs in the park: the office and the ferry landing
+        1102, 1103,
         // prestige and model change tip
         1064, 1094,
         // reminders

@@ -53,7 +53,7 @@ public sealed class SettingsPanelTests
         p.h.Seconds(1);
     }
 
-    public static TheoryData<string> Settings => new() { "music", "effects", "mute", "scale", "smooth" };
+    public static TheoryData<string> Settings => new() { "music", "effects", "mute", "scale", "smooth", "shapes" };
 
     [Theory]
     [MemberData(nameof(Settings))]
@@ -68,6 +68,7 @@ public sealed class SettingsPanelTests
             case "mute": p.Tap(s.btnMute.transform); break;
             case "scale": TapSlider(p, s.sldScale, 1f); break;
             case "smooth": p.Tap(s.btnSmooth.transform); break;
+            case "shapes": p.Tap(s.btnShapes.transform); break;
         }
         Restart(p);
         switch (setting)
@@ -91,11 +92,18 @@ public sealed class SettingsPanelTests
             case "smooth":
                 Assert.True(GameSettings.SmoothEdges); // off by default
                 break;
+            case "shapes":
+                Assert.True(GameSettings.PowerShapes); // off by default
+                var lights = PowerShapesTests.Lights(p);
+                Assert.NotEmpty(lights);
+                Assert.All(lights, l => Assert.True(l.shapeOn!.activeInHierarchy || l.shapeShort!.activeInHierarchy));
+                break;
         }
         // And the panel shows what was kept.
         s = Open(p);
         Assert.Equal(GameSettings.UIScale + " %", s.txtScale.text);
         Assert.Equal(GameSettings.SmoothEdges ? "On" : "Off", s.txtSmooth.text);
+        Assert.Equal(GameSettings.PowerShapes ? "On" : "Off", s.txtShapes.text);
         Assert.Equal(Sound.GetBGMSoundVol(), s.sldMusic.value, 3);
     }
 

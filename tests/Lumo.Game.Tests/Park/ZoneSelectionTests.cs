@@ -18,7 +18,8 @@ public sealed class ZoneSelectionTests
             "coal" => island.buildsRoot!.Find("2_0")!,
             "power" => island.buildsRoot!.Find("3_0")!,
             "built ride" => island.buildsRoot!.Find("1_" + ContentTables.RideAt(0, 0))!.Find("center")!,
-            _ => island.buildsRoot!.Find("1_" + ContentTables.RideAt(0, 1))!.Find("center")!,
+            // Not the next lot: its price plate opens the build list (the build-here tests cover that).
+            _ => island.buildsRoot!.Find("1_" + ContentTables.RideAt(0, 2))!.Find("center")!,
         };
     }
 

@@ -55,6 +55,7 @@ public sealed class IncomeHistoryTests
         { "backwards", "{\"minutes\": [5, 2], \"values\": [1, 1]}" },
         { "negative", "{\"minutes\": [1, 2], \"values\": [1, -4]}" },
         { "oversized", "" },
+        { "bad counters", "{\"minutes\": [1], \"values\": [1], \"counters\": {\"coinTotal\": -5}}" },
     };
 
     [Theory]
@@ -65,35 +66,49 @@ public sealed class IncomeHistoryTests
         Directory.CreateDirectory(dir);
         try
         {
-            var path = IncomeHistory.PathIn(dir);
-            if (why == "oversized") File.WriteAllBytes(path, new byte[IncomeHistory.MaxFileBytes + 1]);
+            var path = StatsFile.PathIn(dir);
+            if (why == "oversized") File.WriteAllBytes(path, new byte[StatsFile.MaxFileBytes + 1]);
             else File.WriteAllText(path, text);
-            var h = IncomeHistory.Load(path);
+            var (h, c) = StatsFile.Load(path);
             Assert.Equal(0, h.count);
+            Assert.Equal(0, c.coinTotal);
             Assert.False(File.Exists(path));
-            Assert.Single(Directory.GetFiles(dir, IncomeHistory.FileName + ".corrupt-*"));
+            Assert.Single(Directory.GetFiles(dir, StatsFile.FileName + ".corrupt-*"));
         }
         finally { Directory.Delete(dir, true); }
     }
 
     [Fact]
-    public void Samples_survive_a_write_and_read()
+    public void Samples_and_counters_survive_the_background_write_and_a_read()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lumo-stats-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var h = new IncomeHistory();
-            h.Add(100, 1.5);
-            h.Add(101, 2.5);
-            h.Add(200, 7);
-            var path = IncomeHistory.PathIn(dir);
-            h.Save(path);
-            var back = IncomeHistory.Load(path);
-            Assert.Equal(3, back.count);
-            Assert.Equal((200L, 7d), back[2]);
-            Assert.Equal((101L, 2.5d), back[1]);
+            var path = StatsFile.PathIn(dir);
+            // A file from before the counters still reads.
+            File.WriteAllText(path, "{\"minutes\": [100, 101], \"values\": [1.5, 2.5]}");
+            var (h, c) = StatsFile.Load(path);
+            Assert.Equal(2, h.count);
+            Assert.Equal(0, c.visitorsServed);
+
+            // A ring that has wrapped round, so the copy starts mid-array.
+            h = new IncomeHistory();
+            for (long m = 0; m < IncomeHistory.Capacity + 5; m++) h.Add(m, m * 0.1);
+            h.Add(IncomeHistory.Capacity + 100, 1e300);
+            c = new ParkCounters { coinTotal = 1.25e30, coinToday = 7.5, day = 20261223, visitorsServed = 12, visitorsHome = 3 };
+            StatsFile.Submit(path, h, c);
+            StatsFile.Flush();
+            var (backH, backC) = StatsFile.Load(path);
+            Assert.Equal(h.count, backH.count);
+            for (int i = 0; i < h.count; i++) Assert.Equal(h[i], backH[i]);
+            Assert.Equal((c.coinTotal, c.coinToday, c.day, c.visitorsServed, c.visitorsHome),
+                (backC.coinTotal, backC.coinToday, backC.day, backC.visitorsServed, backC.visitorsHome));
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            StatsFile.Reset();
+            Directory.Delete(dir, true);
+        }
     }
 }

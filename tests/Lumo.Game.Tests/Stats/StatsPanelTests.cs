@@ -66,7 +66,7 @@ public sealed class StatsPanelTests
         var rows = stats.rides.GetComponentsInChildren<Lumo.Engine.UI.Slider>(false);
         Assert.Equal(3, rows.Length);
         Assert.Equal(1f, rows.Sum(r => r.value), 2);
-        Assert.Contains("Prestiges 0", stats.txtFigures.text);
+        Assert.Equal("0", stats.txtPrestiges.text);
         Assert.NotNull(stats.imgChart.sprite);
     }
 }

@@ -148,5 +148,8 @@ public static class IslandDecor
         Decor.Place(parent, Decor.Bench, new Vector3(4.5f, 0.04f, -22.5f), -90);
         Decor.PlaceTree(parent, 2, new Vector3(-11.5f, 0, -25.5f), 40, 1.1f);
         Decor.PlaceTree(parent, 2, new Vector3(11.0f, 0, -24.5f), 140, 1.0f);
+        var mill = WindmillModel.Build();
+        mill.transform.SetParent(parent, false);
+        mill.transform.localPosition = new Vector3(11.0f, 0, -20.6f);
     }
 }

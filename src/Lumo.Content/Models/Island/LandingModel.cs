@@ -57,8 +57,9 @@ public static class LandingModel
         k.Roof(hut + new Vector3(0, 1.3f, 0), 1.2f, 1.0f, 0.5f, 0.15f, Palette.RoofRed, Palette.Cream);
         k.Block(new Vector3(-2.0f, y, -35.1f), new Vector3(0.16f, 2.6f, 0.16f), Palette.White);
         k.Block(new Vector3(0.0f, y, -35.1f), new Vector3(0.16f, 2.6f, 0.16f), Palette.White);
-        k.Box(new Vector3(-1.0f, 2.6f, -35.1f), new Vector3(2.5f, 0.5f, 0.16f), Palette.Blue, Palette.Sky);
-        k.Box(new Vector3(-1.0f, 2.6f, -35.2f), new Vector3(2.1f, 0.3f, 0.02f), Palette.Yellow);
+        var signAt = new Vector3(-1.0f, 2.75f, -35.25f);
+        SignBoard.Board(k, signAt, new Vector2(2.7f, 0.8f), Palette.Blue, Palette.Yellow, posts: false);
+        SignBoard.Text(root.transform, signAt, 2.4f, SignBoard.FerryTextId, 20, Palette.Navy);
         // Cargo waiting on the deck and flags over the arch.
         k.Cylinder(new Vector3(-1.7f, Top, -29.5f), 0.3f, 0.7f, 7, Palette.Wood, Palette.WoodLight);
         k.Cylinder(new Vector3(-1.1f, Top, -29.9f), 0.3f, 0.7f, 7, Palette.WoodDark, Palette.Wood);

@@ -3,6 +3,9 @@ namespace Lumo.Content.Models.Island;
 /// <summary>The park office: a cheerful two-storey house with an awning, a sign and a flag.</summary>
 public static class OfficeModel
 {
+    private static readonly Vector3 SignCenter = new(0.3f, 5.45f, -0.35f);
+    private static readonly Vector2 SignSize = new(4.2f, 0.85f);
+
     public static GameObject Build()
     {
         var root = new GameObject("office");
@@ -26,12 +29,14 @@ public static class OfficeModel
                 (i & 1) == 0 ? Palette.Red : Palette.White);
         }
         // The sign on the roof and a flag pole.
-        k.Block(new Vector3(0.3f, 5.1f, -0.2f), new Vector3(2.6f, 0.8f, 0.14f), Palette.Blue, Palette.Sky);
-        k.Box(new Vector3(0.3f, 5.5f, -0.29f), new Vector3(2.2f, 0.45f, 0.03f), Palette.Yellow);
+        foreach (float x in new[] { -1.3f, 1.9f })
+            k.Block(new Vector3(x, 4.3f, -0.1f), new Vector3(0.1f, 0.9f, 0.1f), Palette.White);
+        SignBoard.Board(k, SignCenter, SignSize, Palette.Blue, Palette.Yellow, posts: false);
         k.Cylinder(new Vector3(2.2f, 0.2f, 1.6f), 0.06f, 5.8f, 5, Palette.White);
         k.Quad(new Vector3(2.25f, 5.9f, 1.6f), new Vector3(2.25f, 5.3f, 1.6f), new Vector3(3.3f, 5.5f, 1.6f), new Vector3(3.3f, 6.0f, 1.6f), Palette.Red);
         k.Quad(new Vector3(3.3f, 6.0f, 1.6f), new Vector3(3.3f, 5.5f, 1.6f), new Vector3(2.25f, 5.3f, 1.6f), new Vector3(2.25f, 5.9f, 1.6f), Palette.Red);
         Parts.Mesh(root.transform, "building", k);
+        SignBoard.Text(root.transform, SignCenter, SignSize.X - 0.3f, SignBoard.OfficeTextId, 17, Palette.Navy);
         Parts.Shadow(root.transform, 3.0f, 0.8f);
         Decor.Place(root.transform, Decor.FlowerBed, new Vector3(1.0f, 0, -2.6f));
         Decor.Place(root.transform, Decor.Bench, new Vector3(-2.0f, 0, -2.6f), 180);

@@ -4,7 +4,8 @@ namespace Lumo.Content.Models.Lots;
 
 /// <summary>
 /// A ride's queue in front of it: a railed switchback with a ticket booth at the entrance and an exit gate.
-/// The queue corners run from the head (by the ride) to the tail (by the entrance).
+/// The queue corners run from the head (by the ride) to the tail (by the entrance). The ride's name board
+/// stands behind the queue, at the ride's feet, where it hides neither the queue nor the ride.
 /// </summary>
 public static class QueueFence
 {
@@ -14,7 +15,11 @@ public static class QueueFence
         new(2.0f, 0, -3.5f), new(2.0f, 0, -4.25f), new(-3.9f, 0, -4.25f),
     ];
 
-    public static GameObject Build(Color32 accent)
+    /// <summary>Centre of the name board's face, and its size.</summary>
+    public static readonly Vector3 NameBoard = new(-0.7f, 0.95f, -2.05f);
+    public static readonly Vector2 NameBoardSize = new(5.4f, 0.95f);
+
+    public static GameObject Build(Color32 accent, ConstStr.RideType ride)
     {
         var root = new GameObject("fence");
         var view = root.AddComponent<QuoPlaylotFenceView>();
@@ -49,7 +54,9 @@ public static class QueueFence
         k.Block(gate + new Vector3(-0.55f, 0, 0), new Vector3(0.12f, 1.5f, 0.12f), Palette.Green);
         k.Block(gate + new Vector3(0.55f, 0, 0), new Vector3(0.12f, 1.5f, 0.12f), Palette.Green);
         k.Box(gate + new Vector3(0, 1.5f, 0), new Vector3(1.35f, 0.28f, 0.12f), Palette.Green, Palette.Lime);
+        SignBoard.Board(k, NameBoard, NameBoardSize, accent, Palette.Cream);
         Parts.Mesh(root.transform, "rails", k);
+        SignBoard.Text(root.transform, NameBoard, NameBoardSize.X - 0.4f, (int)ride, 22, SignBoard.Ink);
 
         view.buyPosition = Parts.Node(root.transform, "buy", new Vector3(-4.0f, 0, -5.3f)).transform;
         view.exitPosition = Parts.Node(root.transform, "exit", new Vector3(3.6f, 0, -5.3f)).transform;

@@ -83,6 +83,12 @@ public sealed class RideBuild
         r.tint = new Color(ConstStr.COLOR_GREEN.X, ConstStr.COLOR_GREEN.Y, ConstStr.COLOR_GREEN.Z, 1f);
         var light = r.gameObject.AddComponent<QuoLight>();
         light.imgLight = r;
+        // Over the lamp, for players who cannot tell its green from its red; shown when the setting asks.
+        var badgeAt = new Vector3(0, 1.3f + 0.14f + PlugBadge.Radius + 0.06f, 0);
+        light.shapeOn = Parts.Mesh(plug.transform, "badgeOn", PlugBadge.Tick(), Materials.PlugBadge, badgeAt).gameObject;
+        light.shapeShort = Parts.Mesh(plug.transform, "badgeShort", PlugBadge.Cross(), Materials.PlugBadge, badgeAt).gameObject;
+        light.shapeOn.SetActive(false);
+        light.shapeShort.SetActive(false);
         _view.plug = plug.transform;
         _view.plugLight = light;
     }

@@ -9,4 +9,6 @@ public static class EventID
     public const int WATCHAD_FAIL = 3;
     public const int WATCHAD_BACK = 4;
     public const int GUIDENODEMOVE = 5;
+    /// <summary>A player setting changed; what shows it looks again.</summary>
+    public const int SETTINGSCHANGED = 6;
 }

@@ -491,17 +491,11 @@ public class QuoPlaylotController
 
     public void MarkPowerIsNotEnough()
     {
-        var light = view?.plugLight;
-        if (light == null) return;
-        light.SetColor(ConstStr.COLOR_RED);
-        light.StartFlicker();
+        view?.plugLight?.ShowPower(false);
     }
 
     public void MarkPowerIsEnough()
     {
-        var light = view?.plugLight;
-        if (light == null) return;
-        light.SetColor(ConstStr.COLOR_GREEN);
-        light.StopFlicker();
+        view?.plugLight?.ShowPower(true);
     }
 }

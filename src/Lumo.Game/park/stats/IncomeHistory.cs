@@ -1,17 +1,12 @@
-using System.Text.Json;
-
 namespace Lumo;
 
 /// <summary>
 /// Income per second, one sample per minute of play, in a ring of at most seven days of minutes: a
-/// minute that has no sample (the game was closed) is a gap. Kept in "stats.json", never in the save.
+/// minute that has no sample (the game was closed) is a gap. Kept in "stats.json" (<see cref="StatsFile"/>), never in the save.
 /// </summary>
 public sealed class IncomeHistory
 {
-    public const string FileName = "stats.json";
     public const int Capacity = 7 * 24 * 60;
-    /// <summary>A full ring writes about 25 bytes a minute; anything far bigger is damage.</summary>
-    public const int MaxFileBytes = 1 << 20;
 
     private readonly long[] _minutes = new long[Capacity];
     private readonly double[] _values = new double[Capacity];
@@ -54,69 +49,13 @@ public sealed class IncomeHistory
 
     public static long MinuteOf(DateTime utc) => (long)Math.Floor((utc - DateTime.UnixEpoch).TotalMinutes);
 
-    public static string PathIn(string directory) => Path.Combine(directory, FileName);
-
-    public void Save(string path)
+    /// <summary>Copies the samples, oldest first, into the starts of <paramref name="minutes"/> and <paramref name="values"/>.</summary>
+    public void CopyTo(Span<long> minutes, Span<double> values)
     {
-        var minutes = new long[_count];
-        var values = new double[_count];
-        for (int i = 0; i < _count; i++) (minutes[i], values[i]) = this[i];
-        try
-        {
-            SafeFile.WriteAllText(path, JsonSerializer.Serialize(new Stored { minutes = minutes, values = values }));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Util.LogError($"{path} could not be written: {ex.Message}");
-        }
-    }
-
-    /// <summary>The samples of a file; a missing one is an empty history, a bad one is set aside and the history starts empty.</summary>
-    public static IncomeHistory Load(string path)
-    {
-        var h = new IncomeHistory();
-        if (!SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
-        {
-            if (problem != null) SetAside(path, problem);
-            return h;
-        }
-        Stored? s;
-        try
-        {
-            s = JsonSerializer.Deserialize<Stored>(bytes);
-        }
-        catch (JsonException ex)
-        {
-            SetAside(path, "not valid JSON: " + ex.Message);
-            return h;
-        }
-        if (s?.minutes == null || s.values == null || s.minutes.Length != s.values.Length || s.minutes.Length > Capacity)
-        {
-            SetAside(path, "its samples do not pair up");
-            return h;
-        }
-        for (int i = 0; i < s.minutes.Length; i++)
-        {
-            if (!double.IsFinite(s.values[i]) || s.values[i] < 0 || (i > 0 && s.minutes[i] <= s.minutes[i - 1]))
-            {
-                h.Clear();
-                SetAside(path, "it holds a sample no game could record");
-                return h;
-            }
-            h.Add(s.minutes[i], s.values[i]);
-        }
-        return h;
-    }
-
-    private static void SetAside(string path, string problem)
-    {
-        Util.LogError($"The statistics {path} cannot be read ({problem}); the chart starts empty.");
-        SmallFile.MoveAside(path);
-    }
-
-    private sealed class Stored
-    {
-        public long[]? minutes { get; set; }
-        public double[]? values { get; set; }
+        int head = Math.Min(_count, Capacity - _start);
+        _minutes.AsSpan(_start, head).CopyTo(minutes);
+        _values.AsSpan(_start, head).CopyTo(values);
+        _minutes.AsSpan(0, _count - head).CopyTo(minutes[head..]);
+        _values.AsSpan(0, _count - head).CopyTo(values[head..]);
     }
 }

@@ -87,6 +87,7 @@ public sealed class UICollectPanel : Component
         double coin = gainCoin * times;
         offlineCollected += coin;
         UserData.UpdateCoin(coin);
+        QuoStatsSampler.CountCoin(coin);
     }
 
     private void CloseOnce()

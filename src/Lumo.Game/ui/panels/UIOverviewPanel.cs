@@ -533,6 +533,11 @@ public sealed class UIOverviewPanel : Component, IOverviewPanel
     {
         bool limiting = isLandData != null && idx == isLandData.PowerState;
         warnImg?.SetActive(limiting);
+        // The colour-blind aid says it by shape too: a cross on the card that holds the park back, a tick on the others.
+        var tr = warnImg?.transform.parent;
+        bool shapes = GameSettings.PowerShapes;
+        tr?.Find("imgPowered")?.gameObject.SetActive(shapes && !limiting);
+        tr?.Find("imgShort")?.gameObject.SetActive(shapes && limiting);
         txt.text = limiting ? "<color=#FC7E54>" + value + "/s</Color>" : value + "/s";
     }
 

@@ -4,7 +4,7 @@ using Lumo.Engine.UI;
 namespace Lumo;
 
 /// <summary>
-/// The settings: music and effects volumes, mute, interface scale, edge smoothing, and a progress reset
+/// The settings: music and effects volumes, mute, interface scale, edge smoothing, colour-blind power shapes, and a progress reset
 /// that asks first. Every change is stored at once and applied where it can be.
 /// </summary>
 public sealed class UISettingsPanel : Component
@@ -14,8 +14,8 @@ public sealed class UISettingsPanel : Component
     // Set by the template.
     public GameObject btnClose = null!, backdrop = null!;
     public Slider sldMusic = null!, sldEffects = null!, sldScale = null!;
-    public GameObject btnMute = null!, btnSmooth = null!, btnReset = null!;
-    public Text txtMute = null!, txtScale = null!, txtSmooth = null!;
+    public GameObject btnMute = null!, btnSmooth = null!, btnShapes = null!, btnReset = null!;
+    public Text txtMute = null!, txtScale = null!, txtSmooth = null!, txtShapes = null!;
     public GameObject imgSoundOn = null!, imgSoundOff = null!;
     public GameObject goConfirm = null!, btnConfirmYes = null!, btnConfirmNo = null!;
 
@@ -54,6 +54,12 @@ public sealed class UISettingsPanel : Component
             ShowSmooth();
             Util.ShowContent("Edge smoothing changes at the next start.");
         });
+        Util.AddClick(btnShapes, _ =>
+        {
+            GameSettings.SetPowerShapes(!GameSettings.PowerShapes);
+            ShowShapes();
+            if (GameSettings.PowerShapes) Util.ShowContent("Power lights and warnings show a tick or a cross.");
+        });
         Util.AddClick(btnReset, _ => goConfirm.SetActive(true));
         Util.AddClick(btnConfirmNo, _ => goConfirm.SetActive(false));
         Util.AddClick(btnConfirmYes, _ => DataHub.Get<GameManager>()?.StartNewGame("Reset progress"));
@@ -77,6 +83,7 @@ public sealed class UISettingsPanel : Component
         ShowMute();
         ShowScale();
         ShowSmooth();
+        ShowShapes();
     }
 
     private void ShowMute()
@@ -96,6 +103,8 @@ public sealed class UISettingsPanel : Component
     private void ShowScale() => txtScale.text = GameSettings.UIScale + " %";
 
     private void ShowSmooth() => txtSmooth.text = GameSettings.SmoothEdges ? "On" : "Off";
+
+    private void ShowShapes() => txtShapes.text = GameSettings.PowerShapes ? "On" : "Off";
 
     // The M key can change the mute while the panel is open.
     private bool _shownMuted;

@@ -17,7 +17,8 @@ public sealed class UIStatsPanel : Component
     // Set by the template.
     public GameObject btnClose = null!, backdrop = null!;
     public Image imgChart = null!;
-    public Text txtTop = null!, txtNow = null!, txtFigures = null!;
+    public Text txtTop = null!, txtNow = null!;
+    public Text txtEarnedToday = null!, txtEarnedTotal = null!, txtPrestiges = null!, txtServed = null!, txtHome = null!, txtPlayed = null!;
     public RectTransform rides = null!;
     public GameObject rideRow = null!;
 
@@ -49,7 +50,9 @@ public sealed class UIStatsPanel : Component
 
     private void Refresh()
     {
-        var h = DataHub.Get<QuoStatsSampler>()?.history ?? new IncomeHistory();
+        var sampler = DataHub.Get<QuoStatsSampler>();
+        var h = sampler?.history ?? new IncomeHistory();
+        var c = sampler?.counters ?? new ParkCounters();
         _shownMinute = h.lastMinute;
         long now = IncomeHistory.MinuteOf(Clock.UtcNow);
         top = IncomeChart.Paint(_tex!, h, now, new Color(0.2f, 0.55f, 0.95f, 1f), new Color(0.55f, 0.42f, 0.32f, 0.35f));
@@ -58,11 +61,21 @@ public sealed class UIStatsPanel : Component
         txtNow.text = "Now " + (island?.gainSpeed ?? 0).ToShortUnitWithUnits() + "/s";
         int today = 0;
         for (int i = 0; i < h.count; i++) if (h[i].minute > now - IncomeChart.Minutes) today++;
-        txtFigures.text =
-            $"Played today {today / 60}h {today % 60:00}m   ·   this week {h.count / 60}h {h.count % 60:00}m\n" +
-            $"Coin {UserData.GetCoin().ToShortUnitWithUnits()}   ·   Prestiges {island?.PrestigesCount ?? 0}";
+        txtEarnedToday.text = c.CoinOn(QuoStatsSampler.Today).ToShortUnitWithUnits();
+        txtEarnedTotal.text = c.coinTotal.ToShortUnitWithUnits();
+        txtPrestiges.text = (island?.PrestigesCount ?? 0).ToString(CultureInfo.InvariantCulture);
+        txtServed.text = Count(c.visitorsServed);
+        txtHome.text = Count(c.visitorsHome);
+        txtPlayed.text = Played(today) + " · " + Played(h.count);
         ShowRides(island);
     }
+
+    private static string Count(long n) =>
+        n < 1_000_000 ? n.ToString("N0", CultureInfo.InvariantCulture) : ((double)n).ToShortUnitWithUnits();
+
+    // Hours and minutes; whole hours once the minutes no longer matter.
+    private static string Played(int minutes) =>
+        minutes >= 600 ? $"{minutes / 60}h" : $"{minutes / 60}h {minutes % 60:00}m";
 
     private void ShowRides(IsLandLot? island)
     {

@@ -65,7 +65,9 @@ public sealed class UIVIPAdPanel : Component
         {
             _done = true;
             QuoGameSystem.Instance?.collectMoney?.Show(UICollectPanel.WorldPointOf(txtNum.rectTransform));
-            UserData.UpdateCoin(CalcuAmount());
+            double reward = CalcuAmount();
+            UserData.UpdateCoin(reward);
+            QuoStatsSampler.CountCoin(reward);
             Close();
         }
         else if (result == EventID.WATCHAD_FAIL || result == EventID.WATCHAD_BACK)

@@ -4,7 +4,7 @@ namespace Lumo;
 
 /// <summary>
 /// The player's settings kept in the preferences next to the stored volumes: mute (with the volumes it
-/// silenced), interface scale and edge smoothing. Read at start and applied as they change.
+/// silenced), interface scale, edge smoothing and the power shapes. Read at start and applied as they change.
 /// </summary>
 public static class GameSettings
 {
@@ -13,6 +13,7 @@ public static class GameSettings
     public const string MutedEffectsKey = AppConst.AppName + "MutedSoundEffect";
     public const string UIScaleKey = AppConst.AppName + "UIScale";
     public const string SmoothEdgesKey = AppConst.AppName + "SmoothEdges";
+    public const string PowerShapesKey = AppConst.AppName + "PowerShapes";
     public const int MinScale = 90, MaxScale = 130, ScaleStep = 5;
 
     public static bool Muted => Preferences.GetInt(MuteKey) == 1;
@@ -22,6 +23,15 @@ public static class GameSettings
 
     /// <summary>The window's multisampling (off unless chosen: software GL cannot afford it); read when the window opens.</summary>
     public static bool SmoothEdges => Preferences.GetInt(SmoothEdgesKey, 0) != 0;
+
+    /// <summary>Power lights and warnings also show a tick or a cross, not only green or red.</summary>
+    public static bool PowerShapes => Preferences.GetInt(PowerShapesKey, 0) != 0;
+
+    public static void SetPowerShapes(bool on)
+    {
+        Preferences.SetInt(PowerShapesKey, on ? 1 : 0);
+        EventCenter.PostDispatchEvent(EventID.SETTINGSCHANGED);
+    }
 
     public static int ClampScale(int percent) =>
         (int)Math.Round(Math.Clamp(percent, MinScale, MaxScale) / (double)ScaleStep) * ScaleStep;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Lumo.Game.Tests.Panels;
+
+namespace Lumo.Game.Tests.Park;
+
+/// <summary>The lots and signs that speak: the next lot's price and build-here look, and the names on the signs.</summary>
+[Collection("Engine")]
+public sealed class LotSignTests
+{
+    private static QuoLotOffer Offer(ParkPanels p) => p.h.GameSystem.GetComponentInChildren<QuoLotOffer>()!;
+
+    private static Transform Anchor(ParkPanels p, QuoPlaylotModel lot) =>
+        p.h.GameSystem.playlotSystem!.playlots[lot.rideType].anchor!;
+
+    [Fact]
+    public void The_next_lot_shows_its_price_flips_colour_with_the_balance_and_moves_on_after_a_build()
+    {
+        using var p = new ParkPanels(new GameOptions { DevCoin = 0 });
+        UserData.UpdateCoin(-UserData.GetCoin());
+        p.h.Frames(2);
+        var offer = Offer(p);
+        var next = p.Island.regionLots[0].builds[1];
+        Assert.Same(next, offer.lot);
+        Assert.True(offer.look!.gameObject.activeInHierarchy);
+        Assert.Equal(Anchor(p, next).position, offer.look.position);
+        double price = QuoPurchase.BuildCost(next.rideType);
+        Assert.Equal(price.ToShortUnitWithUnits(), offer.txtPrice!.text);
+        Assert.Equal(QuoLotOffer.Unaffordable, offer.txtPrice.color);
+
+        // The balance reaches the price: green, and the text is not formatted again.
+        var shown = offer.txtPrice.text;
+        UserData.UpdateCoin(price);
+        p.h.Frames(1);
+        Assert.Equal(QuoLotOffer.Affordable, offer.txtPrice.color);
+        Assert.Same(shown, offer.txtPrice.text);
+        UserData.UpdateCoin(-1);
+        p.h.Frames(1);
+        Assert.Equal(QuoLotOffer.Unaffordable, offer.txtPrice.color);
+        UserData.UpdateCoin(1);
+
+        // A tap on the price opens the build list; building there moves the offer to the following lot.
+        p.TapAt(ZoneSelectionTests.OnScreen(offer.btnPrice!.transform.parent!.position));
+        p.h.Seconds(0.5);
+        Assert.True(p.Overview.view[0].activeSelf, "the build list is open");
+        p.Tap(p.Overview.rows[^1].btnUnlock.transform);
+        p.h.Seconds(1);
+        Assert.Equal(1, next.level);
+        var following = p.Island.regionLots[0].builds[2];
+        Assert.Same(following, offer.lot);
+        Assert.Equal(Anchor(p, following).position, offer.look.position);
+        Assert.Equal(QuoPurchase.BuildCost(following.rideType).ToShortUnitWithUnits(), offer.txtPrice.text);
+        Assert.Equal(QuoLotOffer.Unaffordable, offer.txtPrice.color);
+        Assert.Empty(p.h.Errors);
+    }
+
+    [Theory]
+    [InlineData(4, true)]   // the region's last lot is next
+    [InlineData(5, false)]  // the next lot lies in a closed region: the build list sells the region first
+    [InlineData(15, false)] // every ride is built
+    public void The_offer_shows_only_on_a_lot_that_can_be_built(int built, bool showing)
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = built });
+        p.h.Frames(2);
+        var offer = Offer(p);
+        Assert.Equal(showing, offer.isShowing);
+        Assert.Equal(showing, offer.look!.gameObject.activeInHierarchy);
+        if (showing) Assert.Same(p.Island.nextUnlockRide, offer.lot);
+    }
+
+    [Fact]
+    public void Built_rides_carry_their_names_and_the_office_and_ferry_signs_their_texts()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 3 });
+        var signs = p.h.GameSystem.islandSystem!.curIsland!.view!.GetComponentsInChildren<QuoSignText>()
+            .Concat(p.h.GameSystem.playlotSystem!.playlots.Values
+                .Where(r => r.fenceView != null)
+                .SelectMany(r => r.fenceView!.GetComponentsInChildren<QuoSignText>()))
+            .Distinct()
+            .ToList();
+        var shown = signs.Select(s => s.label!.text).ToList();
+        foreach (var lot in p.Island.regionLots[0].builds.Take(3))
+            Assert.Contains(LocalizationManager.Instance.Get((int)lot.rideType), shown);
+        Assert.Contains("Park Office", shown);
+        Assert.Contains("Ferry", shown);
+        // Unbuilt lots have no name board yet.
+        Assert.Equal(3 + 2, signs.Count);
+        Assert.All(signs, s => Assert.True(s.label!.gameObject.GetComponentInParent<Canvas>()!.renderMode == RenderMode.WorldSpace));
+    }
+}
