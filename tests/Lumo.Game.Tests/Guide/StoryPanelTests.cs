@@ -48,6 +48,32 @@ public sealed class StoryPanelTests
         Assert.Equal(1, done);
     }
 
+    [Fact]
+    public void A_touch_reads_on_while_the_mouse_only_hovers_but_not_while_a_second_finger_is_down()
+    {
+        using var p = new ParkPanels();
+        var story = Open(p);
+        story.FoucsOn(null, 1, 0);
+        int done = 0;
+        story.ShowTxt("Hi", () => done++);
+        p.h.Seconds(0.5);
+
+        // A second finger held through the tap: a pinch, not a tap on the story.
+        void Tap(PointerPhase other)
+        {
+            var mouse = (0, other, other == PointerPhase.Hover ? PointerButton.None : PointerButton.Touch, Corner);
+            p.input.Pointers(mouse, (40, PointerPhase.Down, PointerButton.Touch, Middle))
+                .Pointers(mouse, (40, PointerPhase.Held, PointerButton.Touch, Middle))
+                .Pointers(mouse, (40, PointerPhase.Up, PointerButton.Touch, Middle));
+            while (p.input.pending > 0) p.h.Frames(1);
+            p.h.Seconds(0.25);
+        }
+        Tap(PointerPhase.Held);
+        Assert.Equal(0, done);
+        Tap(PointerPhase.Hover);
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [InlineData("ab<color=red>cd</color>ef", 0, "")]
     [InlineData("ab<color=red>cd</color>ef", 3, "ab<color=red>c</color>")]
