@@ -6,7 +6,7 @@ namespace Lumo.Bench;
 internal static class BenchIsland
 {
     /// <summary>Boots with <paramref name="options"/> (headless, in a new directory) until the game system exists; returns the directory.</summary>
-    public static string Boot(GameOptions options, int maxFrames = 240)
+    public static string Boot(GameOptions options, int maxFrames = 900)
     {
         var dir = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Guid.NewGuid().ToString("N"));
         AppPaths.DataDirectory = dir;
@@ -18,7 +18,10 @@ internal static class BenchIsland
         GameOptions.Current = options;
         Lumo.Content.ContentRegistry.RegisterAll();
         Lumo.Content.ContentRegistry.StartFirstScene(GameOptions.Current);
+        // The login cover holds the island back for a few seconds of game time.
         for (int i = 0; i < maxFrames && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
+        if (QuoGameSystem.Instance == null)
+            throw new InvalidOperationException($"The island was not in after {maxFrames} frames.");
         return dir;
     }
 

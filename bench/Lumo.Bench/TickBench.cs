@@ -13,7 +13,7 @@ public sealed class TickBench : BenchCase
 
     public override void Setup()
     {
-        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 120);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true });
         var island = QuoGameSystem.Instance!.GetCurIsLandLotData();
         island.capacity = 1234.5;
         island.ADTime = Util.GetTime() + 3600;

@@ -43,7 +43,7 @@ public static class StatsPanelTemplate
         panel.txtPrestiges = Tile(c, "Prestiges", "Prestiges", 2, 0, top);
         panel.txtServed = Tile(c, "Served", "Visitors served", 0, 1, top);
         panel.txtHome = Tile(c, "Home", "Taken home", 1, 1, top);
-        panel.txtPlayed = Tile(c, "Played", "Played today · week", 2, 1, top);
+        panel.txtPlayed = Tile(c, "Played", "Played today · week", 2, 1, top, 24);
 
         float listTop = top - 2 * (TileHeight + TileGap) - 4;
         var sharesTitle = UiKit.Label(c, "txtSharesTitle", "Each ride's share of the income", 24, UiKit.TextSoft, width: Inner, height: 32);
@@ -67,14 +67,14 @@ public static class StatsPanelTemplate
     }
 
     /// <summary>One figure in its inset: the caption small above, the value below; returns the value's label.</summary>
-    private static Text Tile(RectTransform content, string name, string caption, int column, int row, float top)
+    private static Text Tile(RectTransform content, string name, string caption, int column, int row, float top, float size = 28)
     {
         float w = (Inner - 2 * TileGap) / 3;
         var inset = PanelKit.Inset(content, "tile" + name, w, TileHeight);
         inset.rectTransform.At(0.5f, 1, (column - 1) * (w + TileGap), top - row * (TileHeight + TileGap) - TileHeight / 2, w, TileHeight);
         var label = UiKit.Label(inset.transform, "txtCaption", caption, 20, UiKit.TextSoft, bold: false, width: w - 16, height: 26);
         label.rectTransform.At(0.5f, 1, 0, -8 - 13, w - 16, 26);
-        var value = UiKit.Label(inset.transform, "txt" + name, "", 28, UiKit.TextDark, width: w - 16, height: 36);
+        var value = UiKit.Label(inset.transform, "txt" + name, "", size, UiKit.TextDark, width: w - 16, height: 36);
         value.rectTransform.At(0.5f, 0, 0, 8 + 18, w - 16, 36);
         return value;
     }

@@ -66,7 +66,22 @@ public sealed class LotSignTests
         var offer = Offer(p);
         Assert.Equal(showing, offer.isShowing);
         Assert.Equal(showing, offer.look!.gameObject.activeInHierarchy);
-        if (showing) Assert.Same(p.Island.nextUnlockRide, offer.lot);
+        if (showing) Assert.Same(p.Island.regionLots[0].builds[4], offer.lot);
+    }
+
+    [Fact]
+    public void After_a_prestige_reset_the_offer_goes_back_to_the_first_region()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 7 });
+        var game = p.h.GameSystem;
+        UserData.UpdateCoin(1e30);
+        Assert.True(QuoPurchase.TryPrestige(game, p.Island));
+        p.h.Seconds(1);
+        var offer = Offer(p);
+        Assert.True(offer.isShowing);
+        Assert.Same(p.Island.regionLots[0].builds[1], offer.lot);
+        Assert.Equal(QuoPurchase.BuildCost(offer.lot!.rideType).ToShortUnitWithUnits(), offer.txtPrice!.text);
+        Assert.Equal(Anchor(p, offer.lot).position, offer.look!.position);
     }
 
     [Fact]
@@ -87,5 +102,21 @@ public sealed class LotSignTests
         // Unbuilt lots have no name board yet.
         Assert.Equal(3 + 2, signs.Count);
         Assert.All(signs, s => Assert.True(s.label!.gameObject.GetComponentInParent<Canvas>()!.renderMode == RenderMode.WorldSpace));
+    }
+
+    [Fact]
+    public void Every_ride_name_fits_its_board()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 15 });
+        var signs = p.h.GameSystem.playlotSystem!.playlots.Values
+            .Where(r => r.fenceView != null)
+            .SelectMany(r => r.fenceView!.GetComponentsInChildren<QuoSignText>())
+            .ToList();
+        Assert.NotEmpty(signs);
+        foreach (var s in signs)
+        {
+            float width = ((RectTransform)s.label!.transform).sizeDelta.X;
+            Assert.True(s.label.PreferredWidth() <= width, $"\"{s.label.text}\" is {s.label.PreferredWidth():0} wide on a board of {width:0}");
+        }
     }
 }

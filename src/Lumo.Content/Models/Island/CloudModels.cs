@@ -42,7 +42,7 @@ public static class CloudModels
         root.transform.SetParent(parent, false);
         var flow = root.AddComponent<CloudFlow>();
         // Screen height of a point is y·cos(pitch) + z·sin(pitch); the lanes are placed by where they show.
-        flow.layers[0] = Layer(root.transform, "layer0", -18.0f, -2.5f);
+        flow.layers[0] = Layer(root.transform, "layer0", -19.3f, -2.2f);
         flow.layers[1] = Layer(root.transform, "layer1", 18.5f, 1.4f);
         flow.go0 = [Shape(0, 5.6f, 5), Shape(1, 4.6f, 4), Shape(2, 6.2f, 6), Shape(3, 4.2f, 3)];
         flow.go1 = [Shape(4, 3.6f, 3), Shape(5, 4.3f, 4), Shape(6, 3.2f, 3), Shape(7, 3.9f, 4)];

@@ -30,9 +30,14 @@ public static class LotOfferModel
         var pad = new MeshKit();
         pad.Cylinder(padAt, 1.45f, 0.1f, 16, Palette.Shade(Palette.Green, 0.85f), Palette.Green);
         pad.Cylinder(padAt + new Vector3(0, 0.1f, 0), 1.2f, 0.04f, 16, Palette.Cream);
-        pad.Box(padAt + new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.14f, 0.38f), Palette.Green, Palette.Lime);
-        pad.Box(padAt + new Vector3(0, 0.2f, 0), new Vector3(0.38f, 0.14f, 1.3f), Palette.Green, Palette.Lime);
         Parts.Mesh(look, "pad", pad);
+        // The plus floats a hand above the pad and bobs, so the lot reads as waiting for the player.
+        var plus3d = new MeshKit();
+        plus3d.Box(Vector3.Zero, new Vector3(1.3f, 0.16f, 0.38f), Palette.Green, Palette.Lime);
+        plus3d.Box(Vector3.Zero, new Vector3(0.38f, 0.16f, 1.3f), Palette.Green, Palette.Lime);
+        var bob = Parts.Node(look, "plus", padAt + new Vector3(0, 0.3f, 0)).transform;
+        Parts.Mesh(bob, "mesh", plus3d);
+        offer.bob = bob;
 
         var label = new GameObject("label", rect: true);
         label.transform.SetParent(look, false);

@@ -7,7 +7,7 @@ namespace Lumo;
 
 /// <summary>
 /// "Build here": the glowing outline, the pad and the floating price over the next lot to build. It
-/// follows the island's next lot, hides while that lot's region is closed or every ride is built, and
+/// follows the lot the build list sells, hides while that lot's region is closed or every ride is built, and
 /// shows the price green while the balance covers it and red while it does not. A tap on the price opens
 /// the build list, as the office does. The text is formatted only when the price changes.
 /// </summary>
@@ -15,6 +15,7 @@ public class QuoLotOffer : Component
 {
     public const float PulseScale = 1.08f;
     public const float PulseSeconds = 0.7f;
+    public const float BobHeight = 0.25f;
 
     public static readonly Color Affordable = new(0.184f, 0.659f, 0.31f, 1f);
     public static readonly Color Unaffordable = new(0.898f, 0.224f, 0.208f, 1f);
@@ -28,6 +29,9 @@ public class QuoLotOffer : Component
     /// <summary>The tappable price plate (pulses gently).</summary>
     public GameObject? btnPrice;
 
+    /// <summary>The plus over the pad, bobbing up and down.</summary>
+    public Transform? bob;
+
     /// <summary>The lot it stands on now, or none.</summary>
     public QuoPlaylotModel? lot { get; private set; }
 
@@ -37,7 +41,8 @@ public class QuoLotOffer : Component
 
     private double _cost = double.NaN;
     private bool _painted;
-    private Tween? _pulse;
+    private Tween? _pulse, _bob;
+    private float _bobRest = float.NaN;
 
     protected override void Start()
     {
@@ -48,52 +53,41 @@ public class QuoLotOffer : Component
 
     protected override void Update() => Refresh();
 
-    /// <summary>Follows the island's next lot and the balance; cheap and allocation-free while nothing changes.</summary>
+    /// <summary>Follows the lot the build list sells and the balance; allocation-free while neither changes.</summary>
     public void Refresh()
     {
         var game = QuoGameSystem.Instance;
         if (game == null || look == null) return;
         var island = game.GetCurIsLandLotData();
-        var next = island.nextUnlockRide;
-        if (next == null || next.level > 0 || RegionClosed(island, next))
+        // The same rule as the build list and its Build button: the first unbuilt lot in build order.
+        if (QuoPurchase.NextRide(island) is not { } next || island.regionLots[next.region].isLock)
         {
             Hide();
             return;
         }
-        var anchor = game.playlotSystem?.playlots.GetValueOrDefault(next.rideType)?.anchor;
+        var anchor = game.playlotSystem?.playlots.GetValueOrDefault(next.model.rideType)?.anchor;
         if (anchor == null)
         {
             Hide();
             return;
         }
-        if (!ReferenceEquals(next, lot) || !isShowing)
+        if (!ReferenceEquals(next.model, lot) || !isShowing)
         {
-            lot = next;
+            lot = next.model;
             look.position = anchor.position;
             look.rotation = anchor.rotation;
             Show();
-        }
-        double cost = island.nextUnlockCost;
-        bool canPay = cost <= UserData.GetCoin();
-        if (cost != _cost && txtPrice != null)
-        {
+            double cost = QuoPurchase.BuildCost(next.model.rideType);
+            if (cost != _cost && txtPrice != null) txtPrice.text = cost.ToShortUnitWithUnits();
             _cost = cost;
-            txtPrice.text = cost.ToShortUnitWithUnits();
         }
+        bool canPay = _cost <= UserData.GetCoin();
         if (!_painted || canPay != affordable)
         {
             _painted = true;
             affordable = canPay;
             if (txtPrice != null) txtPrice.color = canPay ? Affordable : Unaffordable;
         }
-    }
-
-    private static bool RegionClosed(IsLandLot island, QuoPlaylotModel next)
-    {
-        var regions = island.regionLots;
-        for (int r = 0; r < regions.Length; r++)
-            if (Array.IndexOf(regions[r].builds, next) >= 0) return regions[r].isLock;
-        return true;
     }
 
     private void Show()
@@ -106,6 +100,12 @@ public class QuoLotOffer : Component
             t.localScale = Vector3.One;
             _pulse = t.DOScale(PulseScale, PulseSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         }
+        if (_bob == null && bob != null)
+        {
+            if (float.IsNaN(_bobRest)) _bobRest = bob.localPosition.Y;
+            bob.localPosition = bob.localPosition with { Y = _bobRest };
+            _bob = bob.DOLocalMoveY(_bobRest + BobHeight, PulseSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 
     private void Hide()
@@ -114,7 +114,8 @@ public class QuoLotOffer : Component
         isShowing = false;
         lot = null;
         _pulse?.Kill();
-        _pulse = null;
+        _bob?.Kill();
+        _pulse = _bob = null;
     }
 
     private static void OpenBuildList()
@@ -133,6 +134,7 @@ public class QuoLotOffer : Component
     protected override void OnDestroy()
     {
         _pulse?.Kill();
-        _pulse = null;
+        _bob?.Kill();
+        _pulse = _bob = null;
     }
 }

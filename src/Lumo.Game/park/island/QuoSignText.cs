@@ -12,6 +12,7 @@ public class QuoSignText : Component
     public Lumo.Engine.UI.Text? label;
 
     private Action? _onLanguage;
+    private float _fullSize;
 
     protected override void OnEnable()
     {
@@ -31,6 +32,13 @@ public class QuoSignText : Component
         var language = LocalizationManager.Instance;
         if (label == null || !language.isLoaded) return;
         var text = language.Get(textId);
-        if (!ReferenceEquals(text, label.text)) label.text = text;
+        if (ReferenceEquals(text, label.text)) return;
+        label.text = text;
+        // Long names shrink to the board instead of running past its frame.
+        if (_fullSize <= 0) _fullSize = label.fontSize;
+        label.fontSize = _fullSize;
+        float room = ((RectTransform)label.transform).sizeDelta.X * 0.92f;
+        float needed = label.PreferredWidth();
+        if (needed > room && room > 0) label.fontSize = _fullSize * room / needed;
     }
 }

@@ -73,9 +73,9 @@ public sealed class UIStatsPanel : Component
     private static string Count(long n) =>
         n < 1_000_000 ? n.ToString("N0", CultureInfo.InvariantCulture) : ((double)n).ToShortUnitWithUnits();
 
-    // Hours and minutes; whole hours once the minutes no longer matter.
+    // Hours and minutes, short enough for two in a tile; whole hours once the minutes no longer matter.
     private static string Played(int minutes) =>
-        minutes >= 600 ? $"{minutes / 60}h" : $"{minutes / 60}h {minutes % 60:00}m";
+        minutes >= 600 ? $"{minutes / 60}h" : $"{minutes / 60}h{minutes % 60:00}";
 
     private void ShowRides(IsLandLot? island)
     {
