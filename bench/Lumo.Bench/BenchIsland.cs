@@ -22,7 +22,20 @@ internal static class BenchIsland
         for (int i = 0; i < maxFrames && QuoGameSystem.Instance == null; i++) FrameLoop.Step(1f / 60f);
         if (QuoGameSystem.Instance == null)
             throw new InvalidOperationException($"The island was not in after {maxFrames} frames.");
+        // Every clip renders once, the first time it plays (the main panel's voices at random moments):
+        // rendered here, none of them lands in a measured window.
+        var sound = DataHub.Get<Client.SoundManager>();
+        foreach (var path in Lumo.Content.Sounds.SoundAssets.Paths) sound?.LoadAudioClip(path);
         return dir;
+    }
+
+    /// <summary>No boats from now on, and the visitors already here (the first boat's) sent away.</summary>
+    public static void EmptyPark()
+    {
+        var game = QuoGameSystem.Instance!;
+        game.lybrowSystem!.DeInit();
+        game.lybrowSystem.rate = float.PositiveInfinity;
+        game.visitors!.RecycleAllCustomers();
     }
 
     public static void Teardown(string dir)

@@ -47,14 +47,14 @@ public static class Program
                 total += ms;
                 if (ms > max) max = ms;
             }
-            long bytes = (GC.GetTotalAllocatedBytes(true) - alloc0) / c.Iterations;
+            double bytes = (double)(GC.GetTotalAllocatedBytes(true) - alloc0) / c.Iterations;
             Array.Sort(samples);
             double min = samples.Length > 0 ? samples[0] : 0, median = samples.Length > 0 ? samples[samples.Length / 2] : 0;
             double mean = total / c.Iterations;
             c.Measured(min, median);
             string budget = c.BudgetMs is { } b ? (mean <= b ? $"< {b} ms ok" : $"< {b} ms OVER") : "";
             if (c.BudgetMs is { } b2 && mean > b2) over = true;
-            Console.WriteLine($"{c.Name + " (per " + c.Unit + ")",-44} {mean,10:F4} {max,10:F4} {min,10:F4} {median,10:F4} {bytes,10}  {budget} {c.Extra}");
+            Console.WriteLine($"{c.Name + " (per " + c.Unit + ")",-44} {mean,10:F4} {max,10:F4} {min,10:F4} {median,10:F4} {bytes,10:0.##}  {budget} {c.Extra}");
             c.Teardown();
         }
         return over ? 1 : 0;

@@ -5,7 +5,8 @@ namespace Lumo.Bench;
 /// <summary>
 /// A full park at work: fifteen rides at their top stage, 20 stand-ins queued and riding at each, every cabin
 /// cycling with its ring, coins and price texts. One headless frame of game logic. The income tick's
-/// once-a-second save is left out (its own benchmark is the income tick): this measures the rides.
+/// once-a-second save is left out (its own benchmark is the income tick): this measures the rides. Bytes per
+/// frame are counted over the 3,600 measured frames (a minute of park time, a dozen runs of every cabin).
 /// </summary>
 public sealed class RidesBench : BenchCase
 {
@@ -23,6 +24,10 @@ public sealed class RidesBench : BenchCase
         dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevRiders = 20, Mute = true });
         for (int i = 0; i < 10; i++) FrameLoop.Step(1f / 60f);
         EventCenter.RemoveListener(EventID.TICKS);
+        // The stand-ins are this park's visitors. Boats would bring real ones who, with every queue held by
+        // stand-ins, stay for hours: the park would grow all through the measurement and never settle.
+        // The ferry and its visitors are measured by "full park with visitors".
+        BenchIsland.EmptyPark();
     }
 
     public override void Run() => FrameLoop.Step(1f / 60f);

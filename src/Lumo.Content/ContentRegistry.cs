@@ -16,6 +16,7 @@ public static class ContentRegistry
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
         Scenes.UIGalleryScene.Register();
+        Scenes.GuideMaskScene.Register();
         Panels.DetailInfoPanelTemplate.Register();
         Panels.MainPanelTemplate.Register();
         Panels.LoginPanelTemplate.Register();

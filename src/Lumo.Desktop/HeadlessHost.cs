@@ -8,6 +8,9 @@ public static class HeadlessHost
     public static FrameStats Run(GameOptions o, Action start)
     {
         Application.isHeadless = true;
+        Application.isUnseen = true;
+        // Headless frames wait for the walk job anyway: run it inline rather than pay for waking workers.
+        JobSystem.WorkerLimit = 0;
         Lumo.Engine.Input.Use(null);
         var stats = new FrameStats();
         bool cancelled = false;

@@ -101,6 +101,8 @@ public sealed class Animator : Component
 
     private void Sample(AnimationClip clip, float t)
     {
+        // Clock and events run on; only the pose, which nobody would see, is not written.
+        if (Application.isUnseen) return;
         if (_boundClip != clip) Bind(clip);
         var tracks = clip.tracks;
         for (int i = 0; i < tracks.Count; i++)

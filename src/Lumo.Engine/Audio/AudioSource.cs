@@ -75,7 +75,7 @@ public class AudioSource : Component
     /// <summary>Stops the main voice and every one-shot of this source.</summary>
     public void Stop()
     {
-        _voice = null;
+        // The ended voice stays ours (see StopMain): pooled objects stop on every release.
         _pendingTime = 0f;
         AudioSystem.StopAllOf(this);
     }
@@ -117,14 +117,20 @@ public class AudioSource : Component
         if (playOnAwake && _clip != null) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    // A parked object (a pooled burst) lends its ended voice to whichever source plays next.
+    protected override void OnDisable()
+    {
+        Stop();
+        if (_voice != null && ReferenceEquals(_voice.source, this)) AudioSystem.GiveBack(_voice);
+        _voice = null;
+    }
 
     protected override void OnDestroy() => Stop();
 
+    // The ended voice stays ours: the next Play takes it up again instead of making a new one.
     private void StopMain()
     {
         var v = Main;
-        _voice = null;
         if (v != null) AudioSystem.Stop(v);
     }
 }

@@ -65,6 +65,12 @@ public static class AudioSystem
             v = reuse;
             v.Reuse(clip, source, false);
         }
+        else if (SpareOneShots.Count > 0)
+        {
+            // A source's first play takes a spare voice too: from now on it is that source's own.
+            v = SpareOneShots.Pop();
+            v.Reuse(clip, source, oneShot);
+        }
         else v = new AudioVoice(clip, source, oneShot);
         v.time = Math.Clamp(startTime, 0f, clip.length);
         v.lastAdvance = Time.unscaledTimeAsDouble;
@@ -87,6 +93,12 @@ public static class AudioSystem
         try { _backend.Stop(v); }
         catch (Exception ex) { EngineLog.Exception(ex); }
         if (v.oneShot && SpareOneShots.Count < MaxSpareOneShots) SpareOneShots.Push(v);
+    }
+
+    /// <summary>An ended voice its source no longer keeps: spare for the next start.</summary>
+    internal static void GiveBack(AudioVoice v)
+    {
+        if (v.finished && !v.oneShot && SpareOneShots.Count < MaxSpareOneShots && !SpareOneShots.Contains(v)) SpareOneShots.Push(v);
     }
 
     internal static void StopAllOf(AudioSource source)

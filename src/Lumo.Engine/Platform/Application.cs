@@ -6,6 +6,13 @@ public static class Application
     /// <summary>True when no window and no sound device exist (tests, benchmarks, --headless).</summary>
     public static bool isHeadless { get; set; } = true;
 
+    /// <summary>
+    /// True in a headless run of the game itself: nothing is drawn or heard, so work whose only result is what
+    /// the player would see (draw lists, animated poses) is skipped. Tests and benchmarks leave it off: they
+    /// look at what would be drawn.
+    /// </summary>
+    public static bool isUnseen { get; set; }
+
     public static bool quitRequested { get; private set; }
 
     /// <summary>Asks the host to end the run after the current frame.</summary>
@@ -34,6 +41,7 @@ public static class Application
     {
         quitRequested = false;
         isHeadless = true;
+        isUnseen = false;
         backHandler = null;
     }
 

@@ -144,8 +144,18 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        rotation = rot;
-        position = pos;
+        // Walkers are placed this way every frame: one pass down the children instead of two. A subclass may
+        // react to its own local setters, so it takes the long way.
+        if (GetType() != typeof(Transform))
+        {
+            rotation = rot;
+            position = pos;
+            return;
+        }
+        var p = _parent;
+        _localRotation = Quaternion.Normalize(p == null ? rot : Quaternion.Concatenate(rot, Quaternion.Inverse(p.rotation)));
+        _localPosition = p == null ? pos : Vector3.Transform(pos, p.worldToLocalMatrix);
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)

@@ -34,10 +34,28 @@ public static class Wait
 {
     public static readonly WaitEndOfFrame EndOfFrame = new();
 
-    /// <summary>Waits this many seconds of scaled engine time.</summary>
-    public static WaitSeconds Seconds(float s) => new(s, false);
+    // Waits are read once when yielded and never changed, so whole seconds can share one instance each:
+    // a sequence that waits in a loop then allocates nothing per wait.
+    private const int SharedWholeSeconds = 60;
+    private static readonly WaitSeconds[] Scaled = Whole(false), Real = Whole(true);
 
-    public static WaitSeconds RealSeconds(float s) => new(s, true);
+    private static WaitSeconds[] Whole(bool realtime)
+    {
+        var a = new WaitSeconds[SharedWholeSeconds + 1];
+        for (int i = 0; i < a.Length; i++) a[i] = new WaitSeconds(i, realtime);
+        return a;
+    }
+
+    private static WaitSeconds Of(float s, bool realtime)
+    {
+        int i = (int)s;
+        return i == s && i >= 0 && i <= SharedWholeSeconds ? (realtime ? Real : Scaled)[i] : new WaitSeconds(s, realtime);
+    }
+
+    /// <summary>Waits this many seconds of scaled engine time.</summary>
+    public static WaitSeconds Seconds(float s) => Of(s, false);
+
+    public static WaitSeconds RealSeconds(float s) => Of(s, true);
 
     public static WaitFrames Frames(int n) => new(n);
 

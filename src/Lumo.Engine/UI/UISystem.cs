@@ -86,6 +86,8 @@ public static class UISystem
 
     private static void BuildIfStale()
     {
+        // Nobody paints it in a run nobody watches; pointer events lay the canvases out themselves.
+        if (Application.isUnseen) return;
         if (drawList.frame != Time.frameCount) BuildDrawList();
     }
 

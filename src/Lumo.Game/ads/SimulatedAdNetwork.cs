@@ -97,11 +97,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         foreach (var (id, u) in _units)
         {
             if (u.state == UnitState.Loading && _clock >= u.readyAt) FinishLoading(id, u);
-            else if (u.state == UnitState.Ready && _clock >= u.expiresAt)
-            {
-                u.state = UnitState.None;
-                _queued.Add(() => RewardedVideoExpired?.Invoke(id));
-            }
+            else if (u.state == UnitState.Ready && _clock >= u.expiresAt) Expire(id, u);
         }
         // Handlers may queue more (a request after a show); those go out next frame.
         _raising.AddRange(_queued);
@@ -113,6 +109,13 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     protected override void OnDestroy()
     {
         if (overlay != null) SceneObject.Destroy(overlay.gameObject);
+    }
+
+    // Out of the loop above: a lambda there would capture the loop variable and allocate every frame.
+    private void Expire(string id, Unit u)
+    {
+        u.state = UnitState.None;
+        _queued.Add(() => RewardedVideoExpired?.Invoke(id));
     }
 
     private void FinishLoading(string id, Unit u)

@@ -41,6 +41,7 @@ public sealed class GuideMask : Component, IHitFilter, IPointerClickHandler
     private Tweener? _bob;
 
     private Image _overlay = null!;
+    private int _kind;
     private UIMaterial _material = null!;
 
     /// <summary>The overlay's material: "_Origin", "_Radius", "_Softness", and its colour ("_Color").</summary>
@@ -56,8 +57,20 @@ public sealed class GuideMask : Component, IHitFilter, IPointerClickHandler
 
     protected override void OnDestroy() => _bob?.Kill();
 
+    // The opening follows a 3D focus while the camera still glides towards it.
+    protected override void LateUpdate()
+    {
+        if (_kind != 1 || target == null || target is RectTransform || !SceneObject.IsAlive(target as SceneObject)) return;
+        var p = GetAnchoredPos(target);
+        if (p.X == origin.X && p.Y == origin.Y) return;
+        v4 = new Vector4(p.X, p.Y, OpeningSize, 0);
+        origin = v4;
+        _material.SetVector("_Origin", origin);
+    }
+
     public void SetMat(object? _target, int type)
     {
+        _kind = type;
         target = _target;
         if (target != null)
         {

@@ -122,7 +122,7 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         var walk = view.walkController;
         var system = Game?.unitWalkSystem;
         if (walk != null && system != null) walk.Initialize(system, view.transform, this, UnitWalkController.DISABLE_CURVE);
-        playOrder = Game?.playlotSystem?.CreatePlayOrder() ?? [];
+        playOrder = Game?.playlotSystem?.CreatePlayOrder(playOrder) ?? [];
         curPlayIndex = 0;
         ridesTaken = 0;
         isWalking = isFindingPath = false;

@@ -41,6 +41,38 @@ public sealed class DrawListTests
         Assert.Equal(h, b.height, 2);
     }
 
+    [Fact]
+    public void An_image_with_a_material_draws_one_quad_carrying_it_and_each_copy_owns_its_parameters()
+    {
+        var canvas = Start();
+        var img = UIKit.Image("Overlay", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 200));
+        img.type = ImageType.Filled;
+        img.fillAmount = 0.5f;
+        img.color = new Color(1, 1, 1, 0.5f);
+        img.material = new UIMaterial("Dim") { color = new Color(0, 0, 0, 0.8f) };
+        img.material.SetVector("_Origin", new Vector4(10, 20, 400, 0));
+        img.material.SetFloat("_Radius", 160);
+        var copy = SceneObject.Instantiate(img.gameObject, canvas.transform).GetComponent<Image>()!;
+        copy.material!.SetFloat("_Radius", 90);
+
+        var list = UISystem.BuildDrawList();
+        var mine = list.commands.ToArray().Where(c => c.source == img).ToArray();
+        // The whole rectangle, whatever the fill: the shader decides what shows.
+        Assert.Single(mine);
+        Assert.Same(img.material, mine[0].material);
+        Assert.Equal(300, list.BoundsOf(img).width, 2);
+        // The material's colour is multiplied in: 0.5 × 0.8 of full alpha, black.
+        Assert.Equal(new Color32(0, 0, 0, 102), mine[0].color);
+        Assert.Equal(160, img.material.GetFloat("_Radius"));
+        Assert.Equal(90, copy.material.GetFloat("_Radius"));
+        Assert.Equal(new Vector4(10, 20, 400, 0), copy.material.GetVector("_Origin"));
+
+        // A clear material draws nothing.
+        img.material.color = Color.clear;
+        Assert.DoesNotContain(UISystem.BuildDrawList().commands.ToArray(), c => c.source == img);
+        Assert.Throws<InvalidOperationException>(() => img.material.SetVector("_Radius", Vector4.One));
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0, 0.25f, 200, 100)]
     [InlineData(FillMethod.Horizontal, 1, 0.5f, 400, 100)]

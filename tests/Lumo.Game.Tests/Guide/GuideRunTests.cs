@@ -108,6 +108,35 @@ public sealed class GuideRunTests
     }
 
     [Fact]
+    public void The_camera_rides_with_the_tutorial_boat_follows_its_visitor_and_the_screen_dims_on_the_plug()
+    {
+        using var h = new GameHarness();
+        var input = Boot(h);
+        PlayThrough(h, input, () => GuideSystem.Instance.step == 2);
+        var camera = h.GameSystem.cameraMove!;
+        var boat = h.GameSystem.lybrowSystem!.lybrowForSetOff;
+        Assert.Equal(QuoLybrowModel.Usage.CustomerSetOffGuide, boat?.model.usage);
+        Assert.True(camera.IsLocked);
+        Assert.Same(boat!.view!.transform, camera.ElementLockedOn);
+
+        var visitor = People.FirstCustomer()!;
+        h.RunUntil(() => visitor.isWalking, 60 * 30);
+        Assert.Same(visitor.transform, camera.ElementLockedOn);
+
+        // At the ride without power: the camera goes to its plug, then the screen dims around it.
+        var plug = visitor.CurrentRide()!.view!.plug!;
+        var mask = GuideSystem.Instance.dramaPanel!.mask;
+        h.RunUntil(() => mask.color.a > 0, 60 * 60);
+        Assert.Same(plug, camera.ElementLockedOn);
+        Assert.Same(plug, mask.target);
+        Assert.Equal(2, GuideSystem.Instance.step);
+        // The dim lifts and the story goes on.
+        h.RunUntil(() => GuideSystem.Instance.step == 3, 60 * 5);
+        Assert.Equal(0, mask.color.a);
+        Assert.Equal(3, GuideSystem.Instance.step);
+    }
+
+    [Fact]
     public void A_fresh_save_plays_the_tutorial_through_taps_and_the_park_earns_afterwards_and_never_sees_it_again()
     {
         using var h = new GameHarness();

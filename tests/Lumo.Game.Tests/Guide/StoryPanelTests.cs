@@ -48,6 +48,32 @@ public sealed class StoryPanelTests
         Assert.Equal(1, done);
     }
 
+    [Fact]
+    public void A_touch_reads_on_while_the_mouse_only_hovers_but_not_while_a_second_finger_is_down()
+    {
+        using var p = new ParkPanels();
+        var story = Open(p);
+        story.FoucsOn(null, 1, 0);
+        int done = 0;
+        story.ShowTxt("Hi", () => done++);
+        p.h.Seconds(0.5);
+
+        // A second finger held through the tap: a pinch, not a tap on the story.
+        void Tap(PointerPhase other)
+        {
+            var mouse = (0, other, other == PointerPhase.Hover ? PointerButton.None : PointerButton.Touch, Corner);
+            p.input.Pointers(mouse, (40, PointerPhase.Down, PointerButton.Touch, Middle))
+                .Pointers(mouse, (40, PointerPhase.Held, PointerButton.Touch, Middle))
+                .Pointers(mouse, (40, PointerPhase.Up, PointerButton.Touch, Middle));
+            while (p.input.pending > 0) p.h.Frames(1);
+            p.h.Seconds(0.25);
+        }
+        Tap(PointerPhase.Held);
+        Assert.Equal(0, done);
+        Tap(PointerPhase.Hover);
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [InlineData("ab<color=red>cd</color>ef", 0, "")]
     [InlineData("ab<color=red>cd</color>ef", 3, "ab<color=red>c</color>")]
@@ -142,6 +168,23 @@ public sealed class StoryPanelTests
         var bounds = list.BoundsOf(item.source!);
         Assert.True(bounds.xMin <= view.x && bounds.yMin <= view.y && bounds.xMax >= view.x + view.width && bounds.yMax >= view.y + view.height,
             $"the overlay {bounds} does not cover the view {view}");
+    }
+
+    [Fact]
+    public void The_opening_follows_a_focus_in_the_world_while_the_view_moves()
+    {
+        using var p = new ParkPanels();
+        var story = Open(p);
+        var cam = Camera.main!;
+        var thing = new GameObject("plug");
+        thing.transform.position = cam.ScreenToWorldPoint(new Vector3(Screen.width / 2, Screen.height / 2, 10));
+        story.FoucsOn(thing.transform, 1, 0);
+        Assert.Equal(0, story.mask.origin.X, 1);
+        // The camera glides on: the thing now shows a quarter of the screen further right.
+        thing.transform.position = cam.ScreenToWorldPoint(new Vector3(Screen.width * 3 / 4f, Screen.height / 2, 10));
+        p.h.Frames(1);
+        var item = Overlay(UISystem.BuildDrawList(), story.mask);
+        Assert.Equal(750 / 4f, item.material!.GetVector("_Origin").X, 1);
     }
 
     /// <summary>The overlay's entry in the draw list, or a default one when it draws nothing.</summary>

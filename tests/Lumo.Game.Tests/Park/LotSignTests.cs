@@ -70,6 +70,19 @@ public sealed class LotSignTests
     }
 
     [Fact]
+    public void The_offer_waits_for_the_end_of_the_tutorial()
+    {
+        using var p = new ParkPanels(new GameOptions { DevBuild = 1 });
+        var offer = Offer(p);
+        UserData.CurGuideID = 0;
+        p.h.Frames(2);
+        Assert.False(offer.look!.gameObject.activeInHierarchy, "no price beside the tutorial's finger");
+        UserData.CurGuideID = 1;
+        p.h.Frames(2);
+        Assert.True(offer.isShowing);
+    }
+
+    [Fact]
     public void After_a_prestige_reset_the_offer_goes_back_to_the_first_region()
     {
         using var p = new ParkPanels(new GameOptions { DevBuild = 7 });

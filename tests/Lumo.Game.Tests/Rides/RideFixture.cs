@@ -23,6 +23,9 @@ internal static class RideFixture
         Register(2, lv2 ?? lv1);
         h.RunUntil(() => QuoGameSystem.Instance != null && EventCenter.HasEventListener(EventID.TICKS), 400);
         h.RunUntil(() => Ride(h).cabins != null, 120);
+        // Only the visitors a test places ride: the ferry's boats stay away.
+        QuoGameSystem.Instance!.lybrowSystem?.DeInit();
+        QuoGameSystem.Instance.visitors?.RecycleAllCustomers();
         return h;
     }
 

@@ -241,6 +241,39 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_click_after_a_ticket_burst_was_parked_plays_on_the_manager_not_on_the_burst()
+    {
+        Run(1);
+        var burst = new GameObject("burst");
+        _sm.Play3DEffect(Blip, burst, false, 0.35f, 0.06f);
+        Run(0.6f);
+        burst.SetActive(false);
+        _sm.Play(Loop);
+        var playing = AudioSystem.voices.Single(v => v.clip.name == "loop");
+        Assert.Same(_sm.gameObject, playing.source!.gameObject);
+        Assert.Equal(0f, playing.source.spatialBlend);
+    }
+
+    [Fact]
+    public void A_pooled_burst_played_again_and_again_keeps_one_voice()
+    {
+        Run(1);
+        var burst = new GameObject("burst");
+        _sm.Play3DEffect(Blip, burst, false, 0.35f, 0.06f);
+        var first = AudioSystem.voices.Single();
+        for (int i = 0; i < 3; i++)
+        {
+            // Parked between tickets, as the pool does, then shown again.
+            Run(0.2f);
+            burst.SetActive(false);
+            burst.SetActive(true);
+            _sm.Play3DEffect(Blip, burst, false, 0.35f, 0.06f);
+            Assert.Same(first, AudioSystem.voices.Single());
+            Assert.True(burst.GetComponent<AudioSource>()!.isPlaying);
+        }
+    }
+
+    [Fact]
     public void Volumes_are_stored_out_of_range_values_ignored_and_read_back_by_the_next_manager()
     {
         _sm.SetBGMVol(0.25f);

@@ -7,14 +7,27 @@ public sealed class ParkVisitorTests
     [Fact]
     public void Boats_bring_visitors_who_ride_and_the_ready_ones_go_home_every_one_accounted_for()
     {
-        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100 }).BootToIsland();
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 2, DevLevel = 100 }).BootToIsland();
         var people = h.GameSystem.visitors!;
         var ferry = h.GameSystem.lybrowSystem!;
         h.Seconds(240, 1f / 30f);
         Assert.True(ferry.boatsArrived >= 5, "boats " + ferry.boatsArrived);
         Assert.True(people.visitorsServed > 0);
-        Assert.True(people.visitorsHome >= 10, "home " + people.visitorsHome);
+        Assert.True(people.visitorsHome >= 10, $"home {people.visitorsHome}, served {people.visitorsServed}, created {people.visitorsCreated}");
         Assert.Equal(people.visitorsCreated, people.visitorsInPark + people.visitorsHome);
+    }
+
+    [Fact]
+    public void Visitors_of_a_boat_that_set_out_before_the_first_ride_opened_choose_their_rides_ashore()
+    {
+        // The developer build raises its rides with their short build animation, as a fresh park after a
+        // prestige does: the first boat sets out while no ride is open yet.
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 2, DevLevel = 100 }).BootToIsland();
+        var people = h.GameSystem.visitors!;
+        h.RunUntil(() => h.GameSystem.lybrowSystem!.boatsArrived >= 1 && people.customers.Count > 0, 60 * 60);
+        h.Seconds(20, 1f / 30f);
+        Assert.Equal(0, people.visitorsHome);
+        Assert.All(people.customers.Values, c => Assert.NotEmpty(c.playOrder));
     }
 
     [Fact]

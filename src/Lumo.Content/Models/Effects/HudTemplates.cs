@@ -17,6 +17,8 @@ public static class HudTemplates
     {
         var root = new GameObject("HUDMONEY");
         root.AddComponent<QuoEffect>().timeLength = QuoHudMonyController.ShowSeconds;
+        // The cash sound plays on it (set up at each play): made with the burst, not at its first sale.
+        root.AddComponent<Lumo.Engine.Audio.AudioSource>();
         var coins = Particles(root.transform, "coins");
         coins.bursts = [(0f, 12)];
         coins.maxParticles = 16;

@@ -220,7 +220,9 @@ public sealed class SoundManager : Component
         Prune();
         AudioSource? free = null;
         foreach (var s in m_Sources)
-            if (!s.isPlaying)
+            // Only the manager's own sources: the positional ones on park objects are 3D, short-ranged
+            // and often parked in a pool, where a click would be inaudible or not play at all.
+            if (!s.isPlaying && s.gameObject == gameObject)
             {
                 free = s;
                 break;

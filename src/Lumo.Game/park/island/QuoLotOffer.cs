@@ -8,7 +8,7 @@ namespace Lumo;
 /// <summary>
 /// "Build here": the glowing outline, the pad and the floating price over the next lot to build. It
 /// follows the lot the build list sells, hides while that lot's region is closed or every ride is built, and
-/// shows the price green while the balance covers it and red while it does not. A tap on the price opens
+/// stays away while the tutorial runs, and shows the price green while the balance covers it and red while it does not. A tap on the price opens
 /// the build list, as the office does. The text is formatted only when the price changes.
 /// </summary>
 public class QuoLotOffer : Component
@@ -58,6 +58,12 @@ public class QuoLotOffer : Component
     {
         var game = QuoGameSystem.Instance;
         if (game == null || look == null) return;
+        // The tutorial points at its own targets; a second hand and a price beside them only confuse.
+        if (UserData.CurGuideID < 1)
+        {
+            Hide();
+            return;
+        }
         var island = game.GetCurIsLandLotData();
         // The same rule as the build list and its Build button: the first unbuilt lot in build order.
         if (QuoPurchase.NextRide(island) is not { } next || island.regionLots[next.region].isLock)

@@ -56,18 +56,38 @@ public class QuoPlaylotSystem : Component
     }
 
     /// <summary>A new visitor's rides: regions in random order, the built rides of each in random order, each once.</summary>
-    public ConstStr.RideType[] CreatePlayOrder()
+    public ConstStr.RideType[] CreatePlayOrder() => CreatePlayOrder(null);
+
+    /// <summary>As <see cref="CreatePlayOrder()"/>, filling <paramref name="reuse"/> when it has the right length (a pooled visitor's last order).</summary>
+    public ConstStr.RideType[] CreatePlayOrder(ConstStr.RideType[]? reuse)
     {
-        var regions = playlotIdsUnlocked.Keys.ToArray();
+        int total = 0;
+        foreach (var list in playlotIdsUnlocked.Values) total += list.Count;
+        var result = reuse != null && reuse.Length == total ? reuse : new ConstStr.RideType[total];
+        var regions = Scratch(_regionScratch, playlotIdsUnlocked.Count);
+        playlotIdsUnlocked.Keys.CopyTo(regions, 0);
         QuoShuffle.Shuffle(regions);
-        var result = new List<ConstStr.RideType>();
+        int at = 0;
         foreach (var r in regions)
         {
-            var rides = playlotIdsUnlocked[r].ToArray();
+            var list = playlotIdsUnlocked[r];
+            var rides = Scratch(_rideScratch, list.Count);
+            list.CopyTo(rides);
             QuoShuffle.Shuffle(rides);
-            result.AddRange(rides);
+            rides.CopyTo(result, at);
+            at += rides.Length;
         }
-        return result.ToArray();
+        return result;
+    }
+
+    // Shuffle works on whole arrays: one scratch array per length, kept, so a new visitor's order allocates nothing.
+    private readonly List<int[]> _regionScratch = new();
+    private readonly List<ConstStr.RideType[]> _rideScratch = new();
+
+    private static T[] Scratch<T>(List<T[]> byLength, int n)
+    {
+        while (byLength.Count <= n) byLength.Add(new T[byLength.Count]);
+        return byLength[n];
     }
 
     /// <summary>Registers a newly built ride under the region that holds its lot.</summary>

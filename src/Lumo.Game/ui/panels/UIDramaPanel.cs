@@ -82,7 +82,8 @@ public sealed class UIDramaPanel : Component
 
     private void OnTap(PointerEventData e)
     {
-        if (!root.activeSelf || Input.pointerCount > 1) return;
+        // The tap ends as its pointer lifts: another one still down is a pinch. A mouse that only hovers is no finger.
+        if (!root.activeSelf || Input.touchCount > 0) return;
         DataHub.Get<Client.SoundManager>()?.PlayEffect(TapSound);
         if (_typing)
         {

@@ -15,6 +15,7 @@ public sealed class UIMainPanel : Component, IMainPanel
     public const string Name = UI.UIMAINPANEL;
     public const string DelayVisitorTimer = "DelayVisitor";
     public const string VisitorSound = "sounds/visitor";
+    private static readonly string[] VisitorSounds = [VisitorSound + "0", VisitorSound + "1", VisitorSound + "2"];
     public const int AdCycle = ConstStr.ADWaitTime + ConstStr.ADShowTime;
 
     // Set by the template.
@@ -234,7 +235,7 @@ public sealed class UIMainPanel : Component, IMainPanel
         Panels?.GetUI(Name)?.GetComponent<UIMainPanel>()?.ShowTip(text, type);
 
     private static void PlayVisitor() =>
-        DataHub.Get<SoundManager>()?.PlayEffect(VisitorSound + (Util.GetTime() % 3));
+        DataHub.Get<SoundManager>()?.PlayEffect(VisitorSounds[Util.GetTime() % 3]);
 
     /// <summary>A visitor's voice now and then, for as long as the panel lives.</summary>
     public IEnumerator RandomVisitor()

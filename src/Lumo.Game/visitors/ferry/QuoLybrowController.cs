@@ -100,11 +100,12 @@ public class QuoLybrowController : IQuoLybrowSetOnListener, IQuoLybrowSetOffList
         }
         customer.destinationPos = QuoCustomerController.PositionType.PLAYLOT_ENTRY;
         customer.curPlayIndex = 0;
-        // The tutorial's visitor is followed from the landing to its ride. Its boat can leave before the first
-        // ride is open (a quick reader): then its rides are chosen as it steps ashore, or it would go home at once.
+        // A boat can set out before the first ride is open (a quick reader in the tutorial, a fresh park after a
+        // prestige): then its visitors choose their rides as they step ashore, or they would go home at once.
+        if (customer.playOrder.Length == 0 && QuoGameSystem.Instance?.playlotSystem is { } rides) customer.playOrder = rides.CreatePlayOrder();
+        // The tutorial's visitor is followed from the landing to its ride.
         if (model.usage == QuoLybrowModel.Usage.CustomerSetOffGuide)
         {
-            if (customer.playOrder.Length == 0 && QuoGameSystem.Instance?.playlotSystem is { } rides) customer.playOrder = rides.CreatePlayOrder();
             if (QuoGameSystem.Instance?.cameraMove is { } camera)
             {
                 camera.IsLocked = true;

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+
+namespace Lumo.Game.Tests.Park;
+
+/// <summary>A run nobody watches skips poses and draw lists; the park itself must come out the same.</summary>
+[Collection("Engine")]
+public sealed class UnseenRunTests
+{
+    private static (string figures, Vector3[] where) Run(bool unseen)
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 60, Seed = 7 }).BootToIsland();
+        Application.isUnseen = unseen;
+        int built = UISystem.drawList.frame;
+        h.Seconds(150, 1f / 30f);
+        Assert.Equal(unseen, UISystem.drawList.frame == built);
+        Assert.True(QuoPlaylotController.ticketsSold > 0 && QuoPlaylotController.cabinRuns > 0);
+        var g = h.GameSystem;
+        var v = g.visitors!;
+        string figures = $"runs {QuoPlaylotController.cabinRuns}, tickets {QuoPlaylotController.ticketsSold}, served {v.visitorsServed}, " +
+            $"home {v.visitorsHome}, created {v.visitorsCreated}, boats {g.lybrowSystem!.boatsArrived}, coin {UserData.GetCoin()}";
+        // Riders sit on the rides' moving seats, which are the pose nobody sees; everyone on foot counts.
+        var where = v.customers.OrderBy(c => c.Key).Select(c => c.Value.view.transform)
+            .Where(t => t.parent == v.transform).Select(t => t.position).ToArray();
+        return (figures, where);
+    }
+
+    [Fact]
+    public void A_park_nobody_watches_sells_the_same_tickets_and_walks_everyone_to_the_same_places()
+    {
+        var seen = Run(false);
+        var unseen = Run(true);
+        Assert.Equal(seen.figures, unseen.figures);
+        Assert.Equal(seen.where, unseen.where);
+    }
+}
