@@ -46,8 +46,8 @@ public class QuoCrowdRenderer : InstancedRenderer
                 culled++;
                 continue;
             }
-            if (v.bodyPart != null) Add(v.bodyPart, ref v.bodyBatch, in m);
-            if (v.headPart != null) Add(v.headPart, ref v.headBatch, in m);
+            if (v.bodyMesh != null) Add(v.bodyMesh, v.bodyMaterial, v.bodyTint, ref v.bodyBatch, in m);
+            if (v.headMesh != null) Add(v.headMesh, v.headMaterial, v.headTint, ref v.headBatch, in m);
         }
         fromJob = job;
         fromTransforms = own;
@@ -60,15 +60,13 @@ public class QuoCrowdRenderer : InstancedRenderer
     }
 
     // Parts hang at the body's origin, so the body's matrix is the part's.
-    private void Add(MeshRenderer part, ref int index, in Matrix4x4 m)
+    private void Add(Mesh mesh, Material? material, Color tint, ref int index, in Matrix4x4 m)
     {
-        var mesh = part.mesh;
-        if (mesh == null) return;
-        var mat = part.effectiveMaterial;
+        var mat = material ?? Material.normal;
         var batches = _batches!;
         if ((uint)index >= (uint)batches.Count || !ReferenceEquals(batches[index].mesh, mesh) || !ReferenceEquals(batches[index].material, mat))
             index = BatchOf(mesh, mat);
-        batches[index].Add(in m, part.tint);
+        batches[index].Add(in m, tint);
     }
 
     private int BatchOf(Mesh mesh, Material mat)

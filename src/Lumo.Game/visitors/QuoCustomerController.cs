@@ -64,15 +64,23 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
             p.transform.localRotation = Quaternion.Identity;
             p.SetActive(true);
             if (p.GetComponent<MeshRenderer>() is not { } r) continue;
-            // The clothes' colour is the instance's own.
+            // The crowd renderer draws the parts from the walk job's matrices. Their renderers go: thousands of
+            // idle ones would be looked at by the frame loop every frame.
             if (name == bodyName)
             {
-                r.tint = Shirts[QuoShuffle.random.Next(Shirts.Length)];
-                view.bodyPart = r;
+                // The clothes' colour is the instance's own.
+                view.bodyTint = Shirts[QuoShuffle.random.Next(Shirts.Length)];
+                view.bodyMesh = r.mesh;
+                view.bodyMaterial = r.effectiveMaterial;
             }
-            else view.headPart = r;
-            // The crowd renderer draws the parts from the walk job's matrices.
+            else
+            {
+                view.headTint = r.tint;
+                view.headMesh = r.mesh;
+                view.headMaterial = r.effectiveMaterial;
+            }
             r.enabled = false;
+            SceneObject.Destroy(r);
             if (r.mesh == null) continue;
             if (any) bounds.Encapsulate(r.mesh.bounds);
             else bounds = r.mesh.bounds;

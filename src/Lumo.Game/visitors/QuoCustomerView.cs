@@ -14,10 +14,12 @@ public class QuoCustomerView : Component
     public QuoCustomerController? controller;
 
     /// <summary>
-    /// The dress, drawn by the crowd renderer (<see cref="QuoCrowdRenderer"/>) rather than by these
-    /// renderers themselves, which stay disabled.
+    /// The dress, drawn by the crowd renderer (<see cref="QuoCrowdRenderer"/>): the parts' meshes, materials
+    /// and colours. The part objects keep no renderer of their own.
     /// </summary>
-    public MeshRenderer? bodyPart, headPart;
+    public Mesh? bodyMesh, headMesh;
+    public Material? bodyMaterial, headMaterial;
+    public Color bodyTint = Color.white, headTint = Color.white;
     // The crowd renderer's batch of each part.
     internal int bodyBatch = -1, headBatch = -1;
 }

@@ -58,8 +58,8 @@ public sealed class CrowdDrawTests
             Assert.Equal(c.transform.position.X < look.X + 100, inView);
             Assert.True((inView ? 2 : 0) == matrices.Count(m => Near(m, expected)), $"visitor at {c.transform.position}, in view {inView}: {matrices.Count(m => Near(m, expected))} matrices; {matrices.Count} in all, e.g. {string.Join(" ", matrices.Take(4).Select(m => m.Translation))}");
             if (!inView) continue;
-            var body = parts.Single(b => b.mesh == c.view.bodyPart!.mesh);
-            Assert.Contains(c.view.bodyPart!.tint, body.tints.ToArray());
+            var body = parts.Single(b => b.mesh == c.view.bodyMesh);
+            Assert.Contains(c.view.bodyTint, body.tints.ToArray());
         }
         Assert.Contains(matrices, m => Vector3.Distance(m.Translation, seat.position) < 0.5f);
     }
