@@ -206,7 +206,7 @@ public static class JobSystem
         lock (Gate)
         {
             foreach (var j in Ready)
-                if (Volatile.Read(ref j.next) < j.count)
+                if (Volatile.Read(ref j.next.value) < j.count)
                 {
                     // Counted under the lock, so the job cannot be recycled before this worker is inside.
                     Interlocked.Increment(ref j.inside);
@@ -267,7 +267,7 @@ public static class JobSystem
         int batch = job.batch;
         while (true)
         {
-            int start = Interlocked.Add(ref job.next, batch) - batch;
+            int start = Interlocked.Add(ref job.next.value, batch) - batch;
             if (start >= job.count) break;
             int end = Math.Min(job.count, start + batch);
             // Exactly one grab takes the last items: from then on the job has nothing left to hand out.
@@ -277,7 +277,7 @@ public static class JobSystem
                 try { job.body!(i); }
                 catch (Exception ex) { job.error ??= ex; }
             }
-            if (Interlocked.Add(ref job.remaining, -(end - start)) == 0)
+            if (Interlocked.Add(ref job.remaining.value, -(end - start)) == 0)
             {
                 lock (Gate) Finish(job, out wake);
             }
@@ -321,7 +321,10 @@ public static class JobSystem
 
     internal sealed class Job
     {
-        public int count, batch, limit, next, remaining, version, joined, inside;
+        public int count, batch, limit, version, joined, inside;
+        // Every worker bumps these per batch: each on a cache line of its own, so the fields every worker
+        // only reads (count, batch) are not pulled away from them at each grab.
+        public PaddedCounter next, remaining;
         public Action<int>? body;
         public volatile bool done;
         public volatile bool queued;
@@ -335,9 +338,9 @@ public static class JobSystem
             count = n;
             batch = b;
             limit = l;
-            next = 0;
+            next.value = 0;
             joined = 0;
-            remaining = n;
+            remaining.value = n;
             this.body = body;
             done = false;
             queued = false;
@@ -345,6 +348,13 @@ public static class JobSystem
             doneEvent.Reset();
         }
     }
+}
+
+/// <summary>An int alone on its cache line (with room either side).</summary>
+[System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Explicit, Size = 128)]
+internal struct PaddedCounter
+{
+    [System.Runtime.InteropServices.FieldOffset(64)] public int value;
 }
 
 /// <summary>Answers whether a scheduled job has finished, and waits for it.</summary>
