@@ -93,6 +93,23 @@ public sealed class TimerManagerTests
     }
 
     [Fact]
+    public void A_cue_that_re_arms_itself_again_and_again_makes_no_new_timers()
+    {
+        // The music's pattern: every firing starts its own key again.
+        int fired = 0;
+        Action cue = null!;
+        cue = () => { fired++; TimerManager.Start("music", cue, 0.5f, 1, TimerManager.Endless); };
+        TimerManager.Start("music", cue, 0.5f, 1, TimerManager.Endless);
+        for (int i = 0; i < 100; i++) TimerManager.OnUpdate(0.25f);
+        int warm = fired;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++) TimerManager.OnUpdate(0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(fired - warm, 333, 334); // one firing every six frames
+        Assert.Equal(1, TimerManager.Count);
+    }
+
+    [Fact]
     public void A_callback_that_throws_ends_the_pass_and_counts_as_its_firing()
     {
         var fired = new List<string>();

@@ -32,6 +32,13 @@ public static class TimerManager
     private static Timer[] pass = new Timer[16];
     private static bool inPass;
 
+    // Ended timers serve the next Start: cues that re-arm now and then (the music after each track) would
+    // otherwise make a timer each time. One that ends during a pass is kept back until the pass is over,
+    // since the pass may still hold it and tells a replaced timer from the current one by reference.
+    private const int MaxSpare = 32;
+    private static readonly Stack<Timer> spare = new(MaxSpare);
+    private static readonly List<Timer> endedInPass = new(MaxSpare);
+
     static TimerManager() => StaticState.Register(Clear);
 
     public static int Count => timerDic.Count;
@@ -42,24 +49,42 @@ public static class TimerManager
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(func);
-        timerDic.Remove(key);
-        timerDic.Add(key, new Timer
-        {
-            key = key,
-            func = func,
-            delay = delay,
-            timeSpace = timeSpace,
-            loopNum = loopNum,
-            onCompleteFunc = onCompleteFunc,
-            time = timeSpace,
-            running = false,
-        });
+        Remove(key);
+        var t = spare.Count > 0 ? spare.Pop() : new Timer();
+        t.key = key;
+        t.func = func;
+        t.delay = delay;
+        t.timeSpace = timeSpace;
+        t.loopNum = loopNum;
+        t.onCompleteFunc = onCompleteFunc;
+        t.time = timeSpace;
+        t.running = false;
+        timerDic.Add(key, t);
+    }
+
+    private static void Remove(string key)
+    {
+        if (timerDic.Remove(key, out var old)) Ended(old);
+    }
+
+    private static void Ended(Timer t)
+    {
+        if (inPass) { if (endedInPass.Count < MaxSpare) endedInPass.Add(t); }
+        else if (spare.Count < MaxSpare) Release(t);
+    }
+
+    private static void Release(Timer t)
+    {
+        // Nothing the old callbacks captured stays reachable through a spare.
+        t.func = null!;
+        t.onCompleteFunc = null;
+        spare.Push(t);
     }
 
     /// <summary>Removes the timer without calling anything; an unknown key is ignored.</summary>
     public static void Stop(string key)
     {
-        if (key != null) timerDic.Remove(key);
+        if (key != null) Remove(key);
     }
 
     /// <summary>
@@ -86,6 +111,9 @@ public static class TimerManager
         {
             inPass = false;
             Array.Clear(list, 0, n);
+            foreach (var t in endedInPass)
+                if (spare.Count < MaxSpare) Release(t);
+            endedInPass.Clear();
         }
     }
 
@@ -143,11 +171,18 @@ public static class TimerManager
         if (t.loopNum > 0) return;
         // Removed before completion so that a completion which starts the same key again keeps its timer.
         timerDic.Remove(t.key);
-        if (complete) t.onCompleteFunc?.Invoke();
+        var done = t.onCompleteFunc;
+        Ended(t);
+        if (complete) done?.Invoke();
     }
 
     private static bool IsCurrent(Timer t) => timerDic.TryGetValue(t.key, out var cur) && ReferenceEquals(cur, t);
 
     /// <summary>Drops every timer; the frame loop's reset calls it between tests.</summary>
-    public static void Clear() => timerDic.Clear();
+    public static void Clear()
+    {
+        timerDic.Clear();
+        spare.Clear();
+        endedInPass.Clear();
+    }
 }

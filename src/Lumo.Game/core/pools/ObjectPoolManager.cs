@@ -67,12 +67,12 @@ public sealed class ObjectPoolManager : Component
     public ObjectPool<T> CreatePool<T>(Action<T>? actionOnGet, Action<T>? actionOnRelease) where T : class
     {
         var pool = new ObjectPool<T>(actionOnGet, actionOnRelease);
-        m_ObjectPools[typeof(T).Name] = pool;
+        m_ObjectPools[TypeName<T>.value] = pool;
         return pool;
     }
 
     public ObjectPool<T>? GetPool<T>() where T : class =>
-        m_ObjectPools.TryGetValue(typeof(T).Name, out var pool) ? pool as ObjectPool<T> : null;
+        m_ObjectPools.TryGetValue(TypeName<T>.value, out var pool) ? pool as ObjectPool<T> : null;
 
     /// <summary>Takes an element; callers check <c>GetPool&lt;T&gt;().countInactive</c> first.</summary>
     public T? Get<T>() where T : class

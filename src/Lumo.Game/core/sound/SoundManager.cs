@@ -33,6 +33,8 @@ public sealed class SoundManager : Component
     private readonly List<(string name, GameObject go, float maxDistance)> pending3D = new();
     private double time;
     private double time3d;
+    private string _music = "";
+    private Action? _replayMusic;
     private bool ready;
 
     protected override void Awake() => DataHub.Register(this);
@@ -110,9 +112,14 @@ public sealed class SoundManager : Component
         }
         // The timer's first firing comes one interval after its delay runs out, so the interval is taken off
         // the delay: the next play starts exactly `interrupt` seconds after this one ends.
-        TimerManager.Start(MusicTimer, () => PlayBacksound(name, LaterPause),
+        _music = name;
+        _replayMusic ??= ReplayMusic;
+        TimerManager.Start(MusicTimer, _replayMusic,
             clip.length + interrupt - TimerInterval, TimerInterval, TimerManager.Endless);
     }
+
+    // One delegate for every re-arm of the music: a track ends every few minutes.
+    private void ReplayMusic() => PlayBacksound(_music, LaterPause);
 
     public void PlayEnvsound(string name)
     {

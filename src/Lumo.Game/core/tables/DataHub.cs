@@ -21,7 +21,7 @@ public static class DataHub
     public static bool Register<T>(T obj) where T : class
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var name = typeof(T).Name;
+        var name = TypeName<T>.value;
         if (dic.TryGetValue(name, out var held) && held != null)
         {
             Util.LogError($"DataHub: '{name}' is already registered; the new object is ignored.");
@@ -35,8 +35,8 @@ public static class DataHub
     public static T? Get<T>(int order = NoOrder) where T : class
     {
         var name = order == NoOrder
-            ? typeof(T).Name
-            : typeof(T).Name + order.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ? TypeName<T>.value
+            : TypeName<T>.value + order.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return GetNamed<T>(name);
     }
 
