@@ -20,7 +20,7 @@ public sealed class StatsSampleWriteBench : BenchCase
 
     public override void Setup()
     {
-        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 600);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true });
         sampler = DataHub.Get<QuoStatsSampler>()!;
         for (int i = 0; i < 600 && UserData.CurrentIsland() == null; i++) FrameLoop.Step(1f / 60f);
         long now = IncomeHistory.MinuteOf(Clock.UtcNow);

@@ -15,7 +15,7 @@ public sealed class StatsSamplerBench : BenchCase
 
     public override void Setup()
     {
-        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true }, 600);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true });
         sampler = DataHub.Get<QuoStatsSampler>()!;
         sampler.Sample();
     }
