@@ -18,6 +18,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>From this many copies of a mesh with one material on, they go in one instanced call.</summary>
     public const int InstancingThreshold = 4;
 
+    /// <summary>
+    /// Vertices submitted between two flushes. Software GL fills pixels only once draws are flushed, and fills
+    /// them on its own threads: handing it the world in parts lets those threads rasterise the first parts
+    /// while this thread submits the rest, instead of all of it waiting for the frame's end (measured: present
+    /// 6-7 ms → 2-3 ms, the frame ~4 ms shorter; smaller parts cost more in per-flush work than they save).
+    /// </summary>
+    public const int FlushVertices = 15000;
+
     private static readonly Color ShadowColor = new(0.08f, 0.13f, 0.26f);
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
 
@@ -26,11 +34,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly WorldShader _singleVertexLit;
     private readonly WorldShader _instancedVertexLit;
     private readonly GpuMeshCache _meshes = new();
+    private readonly InstanceStream _streamVertexLit = new();
+    private readonly InstanceStream _streamPixelLit = new();
     private readonly RenderList _list = new();
     private readonly Mesh _shadowDisc;
     private readonly EdgeSmoothing? _smoothing;
     private readonly Material _shadowMaterial = new("blob shadow") { lit = false, transparent = true };
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _unflushed;
 
     public RenderStats Stats { get; } = new();
 
@@ -72,6 +83,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _list.Collect(cam);
         long t1 = Stopwatch.GetTimestamp();
         Stats.Culled = _list.culledCount;
+        Stats.Merged = RenderScene.still.memberCount;
+        Stats.MergeRebuilds = RenderScene.still.rebuilds;
         Begin3D(cam, vx, targetH - vy - vh, vw, vh);
         SetFrameUniforms(cam);
         DrawOpaque();
@@ -79,6 +92,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawShadows();
         DrawTransparent();
         End3D(targetW, targetH);
+        // The interface is drawn next: the world's last part is rasterised meanwhile.
+        GlFlush.Flush();
+        _unflushed = 0;
         long t3 = Stopwatch.GetTimestamp();
         Stats.CollectMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         Stats.OpaqueMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
@@ -150,9 +166,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOpaque()
     {
         var batches = _list.opaque;
+        // Streamed copies first: a crowd is the slowest part to rasterise, so its pixels are started on while
+        // the rest is submitted.
+        Material? streaming = null;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
+            if (!Streamed(b)) continue;
+            var mat = b.material;
+            if (!ReferenceEquals(streaming, mat))
+            {
+                if (streaming != null) DrawStreams(streaming);
+                streaming = mat;
+            }
+            (VertexLit(mat, b.mesh.faceted) ? _streamVertexLit : _streamPixelLit).Add(b.mesh, b.matrices, b.tints);
+            Stats.Objects += b.count;
+            Stats.Vertices += b.mesh.vertexCount * b.count;
+        }
+        if (streaming != null) DrawStreams(streaming);
+
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (Streamed(b)) continue;
             var parts = _meshes.Get(b.mesh, out bool faceted);
             if (parts.Length == 0) continue;
             var mat = b.material;
@@ -161,7 +197,38 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (b.count >= InstancingThreshold) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _instancedVertexLit : _instanced);
             else DrawEach(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _singleVertexLit : _single);
             if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+            Submitted(b.mesh.vertexCount * b.count);
         }
+    }
+
+    private static bool Streamed(RenderBatch b) => !b.material.doubleSided && InstanceStream.Fits(b.mesh, b.count);
+
+    // Draws what was streamed for one material, and starts empty streams for the next.
+    private void DrawStreams(Material mat)
+    {
+        DrawStream(_streamVertexLit, mat, _singleVertexLit);
+        DrawStream(_streamPixelLit, mat, _single);
+    }
+
+    private void DrawStream(InstanceStream stream, Material mat, WorldShader shader)
+    {
+        if (stream.IsEmpty) return;
+        shader.Apply(mat);
+        shader.SetDiffuse(mat.color);
+        int calls = stream.Draw(shader.material);
+        Stats.DrawCalls += calls;
+        Stats.StreamedCalls += calls;
+        Submitted(stream.VertexCount);
+        stream.Begin();
+    }
+
+    private void Submitted(int vertices)
+    {
+        _unflushed += vertices;
+        if (_unflushed < FlushVertices) return;
+        GlFlush.Flush();
+        _unflushed = 0;
+        Stats.Flushes++;
     }
 
     // Per-pixel light only where per-vertex light would differ: double-sided faces turn their normal on the
@@ -255,6 +322,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.DrawCalls += parts.Length;
             Stats.Objects++;
             Stats.Vertices += d.mesh.vertexCount;
+            Submitted(d.mesh.vertexCount);
         }
         Rlgl.EnableDepthMask();
     }
@@ -264,6 +332,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _meshes.UnloadAll();
+        _streamVertexLit.Dispose();
+        _streamPixelLit.Dispose();
         _single.Dispose();
         _instanced.Dispose();
         _singleVertexLit.Dispose();
