@@ -8,16 +8,18 @@ using EMesh = Lumo.Engine.Rendering.Mesh;
 namespace Lumo.Desktop.Rendering;
 
 /// <summary>
-/// Many copies of small meshes (a crowd's bodies and heads) placed on this thread into a few vertex buffers
-/// refilled every frame, and drawn with one call per buffer. Software GL pays a fixed cost for every instance
-/// of an instanced draw (about 2 µs, more than its few vertices cost), so a crowd of 1,500 parts costs far
-/// less as one long stream of vertices it lights in wide batches. Copies are lit per vertex as before: the
-/// stream holds world positions, world normals and the colours with the copy's tint multiplied in.
+/// Small meshes that are not merged as still scenery (a crowd's bodies and heads, ride parts in motion)
+/// placed on this thread into a few vertex buffers refilled every frame, and drawn with one call per buffer.
+/// Software GL pays a fixed cost for every draw call (30-40 µs, as much as a few hundred vertices) and for
+/// every instance of an instanced draw (about 2 µs), while placing a vertex here costs a few nanoseconds: a
+/// crowd of 1,500 parts and the park's thirty moving pieces cost far less as one long stream of vertices.
+/// The stream holds world positions, world normals and the colours with the copy's tint multiplied in, and
+/// is lit by the same shader as before.
 /// </summary>
 internal sealed unsafe class InstanceStream : IDisposable
 {
-    /// <summary>Meshes up to this many vertices are streamed; bigger ones stay instanced.</summary>
-    public const int MaxMeshVertices = 64;
+    /// <summary>Meshes up to this many vertices are streamed; bigger ones cost more to place than a call.</summary>
+    public const int MaxMeshVertices = 1200;
     private const int ChunkVertices = 32768;
     private const int ChunkIndices = ChunkVertices * 3;
 
@@ -30,8 +32,7 @@ internal sealed unsafe class InstanceStream : IDisposable
     private readonly List<Chunk> _chunks = new();
     private int _used;
 
-    public static bool Fits(EMesh mesh, int copies) =>
-        copies >= RaylibRenderer.InstancingThreshold && mesh.vertexCount <= MaxMeshVertices && mesh.vertexCount > 0;
+    public static bool Fits(EMesh mesh) => mesh.vertexCount <= MaxMeshVertices && mesh.vertexCount > 0;
 
     /// <summary>Starts a new stream (for one material).</summary>
     public void Begin()
@@ -69,15 +70,16 @@ internal sealed unsafe class InstanceStream : IDisposable
             var pos = (Vector3*)chunk.mesh.Vertices + chunk.vertices;
             var nrm = (Vector3*)chunk.mesh.Normals + chunk.vertices;
             var col = (Color32*)chunk.mesh.Colors + chunk.vertices;
-            // Copies are turned and scaled evenly (as the instanced shader assumed): the matrix turns normals too.
+            // Normals turn with the inverse transpose, as the single-draw shader's normal matrix does.
+            var nm = MeshBuilder.NormalMatrix(m);
             for (int i = 0; i < v.Length; i++)
             {
                 pos[i] = Vector3.Transform(v[i], m);
-                var w = Vector3.TransformNormal(hasN ? n[i] : Vector3.UnitY, m);
-                nrm[i] = w / MathF.Max(w.Length(), 1e-12f);
+                nrm[i] = MeshBuilder.TransformNormal(hasN ? n[i] : Vector3.UnitY, nm);
                 var vc = hasC ? c[i] : Color32.white;
                 col[i] = new Color32(Scale(vc.r, tint.r), Scale(vc.g, tint.g), Scale(vc.b, tint.b), Scale(vc.a, tint.a));
             }
+            // Indices as they are: a mirrored copy turns its winding over on screen, as it did drawn on its own.
             var idx = chunk.mesh.Indices + chunk.indices;
             ushort start = (ushort)chunk.vertices;
             for (int t = 0; t < tris.Length; t++) idx[t] = (ushort)(start + tris[t]);

@@ -201,7 +201,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static bool Streamed(RenderBatch b) => !b.material.doubleSided && InstanceStream.Fits(b.mesh, b.count);
+    private static bool Streamed(RenderBatch b) => !b.material.doubleSided && InstanceStream.Fits(b.mesh);
 
     // Draws what was streamed for one material, and starts empty streams for the next.
     private void DrawStreams(Material mat)

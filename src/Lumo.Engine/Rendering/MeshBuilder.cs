@@ -195,14 +195,16 @@ public sealed class MeshBuilder
         return n;
     }
 
-    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    /// <summary>Turns normals the way <paramref name="m"/> turns surfaces (the inverse transpose of its linear part).</summary>
+    public static Matrix4x4 NormalMatrix(in Matrix4x4 m)
     {
         var linear = m;
         linear.Translation = Vector3.Zero;
         return Matrix4x4.Invert(linear, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
     }
 
-    internal static Vector3 TransformNormal(Vector3 n, in Matrix4x4 normalMatrix)
+    /// <summary>A normal turned by a <see cref="NormalMatrix"/>, of length one again.</summary>
+    public static Vector3 TransformNormal(Vector3 n, in Matrix4x4 normalMatrix)
     {
         var r = Vector3.TransformNormal(n, normalMatrix);
         float len = r.Length();
