@@ -79,10 +79,16 @@ internal sealed unsafe class InstanceStream : IDisposable
                 var vc = hasC ? c[i] : Color32.white;
                 col[i] = new Color32(Scale(vc.r, tint.r), Scale(vc.g, tint.g), Scale(vc.b, tint.b), Scale(vc.a, tint.a));
             }
-            // Indices as they are: a mirrored copy turns its winding over on screen, as it did drawn on its own.
+            // A mirrored copy turns its triangles over: wound back, its outside stays the front.
             var idx = chunk.mesh.Indices + chunk.indices;
             ushort start = (ushort)chunk.vertices;
-            for (int t = 0; t < tris.Length; t++) idx[t] = (ushort)(start + tris[t]);
+            bool mirror = m.GetDeterminant() < 0;
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                idx[t] = (ushort)(start + tris[t]);
+                idx[t + 1] = (ushort)(start + tris[mirror ? t + 2 : t + 1]);
+                idx[t + 2] = (ushort)(start + tris[mirror ? t + 1 : t + 2]);
+            }
             chunk.vertices += v.Length;
             chunk.indices += tris.Length;
         }

@@ -45,8 +45,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
-    public RaylibRenderer(bool smoothEdges = false)
+    private readonly bool _stream;
+
+    /// <param name="direct">Every object drawn on its own: no still scenery merged, nothing streamed (to compare).</param>
+    public RaylibRenderer(bool smoothEdges = false, bool direct = false)
     {
+        _stream = !direct;
+        RenderScene.still.enabled = !direct;
         _single = new WorldShader(ShaderSource.Vertex, ShaderSource.Fragment, instanced: false);
         _instanced = new WorldShader(ShaderSource.VertexInstanced, ShaderSource.Fragment, instanced: true);
         _singleVertexLit = new WorldShader(ShaderSource.VertexLit, ShaderSource.FragmentVertexLit, instanced: false);
@@ -194,14 +199,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var mat = b.material;
             bool perVertex = VertexLit(mat, faceted);
             if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-            if (b.count >= InstancingThreshold) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _instancedVertexLit : _instanced);
+            if (b.count >= InstancingThreshold && !AnyMirrored(b.matrices)) DrawInstanced(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _instancedVertexLit : _instanced);
             else DrawEach(parts, mat, b.matrices, b.tints, b.mesh.vertexCount, perVertex ? _singleVertexLit : _single);
             if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
             Submitted(b.mesh.vertexCount * b.count);
         }
     }
 
-    private static bool Streamed(RenderBatch b) => !b.material.doubleSided && InstanceStream.Fits(b.mesh);
+    private bool Streamed(RenderBatch b) => _stream && !b.material.doubleSided && InstanceStream.Fits(b.mesh);
 
     // Draws what was streamed for one material, and starts empty streams for the next.
     private void DrawStreams(Material mat)
@@ -235,14 +240,38 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // back, the swell takes the water's slope per pixel, smooth meshes bend their normals across a triangle.
     private static bool VertexLit(Material mat, bool faceted) => faceted && !mat.doubleSided && mat.waveHeight <= 0;
 
+    // A mirrored copy (negative scale) winds the other way round on screen: the faces to cull swap too.
+    private static bool AnyMirrored(ReadOnlySpan<Matrix4x4> matrices)
+    {
+        foreach (ref readonly var m in matrices)
+            if (m.GetDeterminant() < 0) return true;
+        return false;
+    }
+
+    private static void DrawMirrorable(RlMesh[] parts, WorldShader shader, in Matrix4x4 world)
+    {
+        bool mirror = world.GetDeterminant() < 0;
+        if (mirror)
+        {
+            Rlgl.SetCullFace(1);
+            shader.SetMirrored(true);
+        }
+        var m = Matrix4x4.Transpose(world);
+        foreach (var p in parts) Rl.DrawMesh(p, shader.material, m);
+        if (mirror)
+        {
+            Rlgl.SetCullFace(0);
+            shader.SetMirrored(false);
+        }
+    }
+
     private void DrawEach(RlMesh[] parts, Material mat, ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Color> tints, int vertexCount, WorldShader shader)
     {
         shader.Apply(mat);
         for (int k = 0; k < matrices.Length; k++)
         {
             shader.SetDiffuse(mat.color * tints[k]);
-            var m = Matrix4x4.Transpose(matrices[k]);
-            foreach (var p in parts) Rl.DrawMesh(p, shader.material, m);
+            DrawMirrorable(parts, shader, matrices[k]);
             Stats.DrawCalls += parts.Length;
             Stats.Objects++;
             Stats.Vertices += vertexCount;
@@ -315,8 +344,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (d.material.additive) Rl.BeginBlendMode(Raylib_cs.BlendMode.Additive);
             shader.Apply(d.material);
             shader.SetDiffuse(d.material.color * d.tint);
-            var m = Matrix4x4.Transpose(d.matrix);
-            foreach (var p in parts) Rl.DrawMesh(p, shader.material, m);
+            DrawMirrorable(parts, shader, d.matrix);
             if (d.material.additive) Rl.EndBlendMode();
             if (d.material.doubleSided) Rlgl.EnableBackfaceCulling();
             Stats.DrawCalls += parts.Length;

@@ -69,7 +69,7 @@ public sealed class RenderList
                 still.Leave(r);
                 continue;
             }
-            if (still.Track(r, mesh, m)) continue;
+            if (still.enabled && still.Track(r, mesh, m)) continue;
             var b = mesh.bounds;
             var centre = Vector3.Transform(b.center, m);
             float radius = b.extents.Length() * MaxScale(m);
@@ -82,8 +82,8 @@ public sealed class RenderList
             Add(r.effectiveMaterial, mesh, m, r.tint, vc.Z);
         }
 
-        still.Refresh(cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero);
-        var groups = still.groups;
+        if (still.enabled) still.Refresh(cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero);
+        var groups = still.enabled ? still.groups : [];
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];

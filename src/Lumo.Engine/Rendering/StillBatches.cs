@@ -23,6 +23,9 @@ public sealed class StillBatches
     /// <summary>Bigger meshes are one draw anyway; copying them would only cost memory.</summary>
     public const int MaxMemberVertices = 8000;
 
+    /// <summary>Off: every renderer is drawn on its own (to compare pictures and costs); set before drawing starts.</summary>
+    public bool enabled = true;
+
     private readonly Dictionary<Key, List<StillGroup>> _byKey = new();
     private readonly List<StillGroup> _groups = new();
     private readonly MeshBuilder _builder = new();
@@ -176,5 +179,6 @@ public sealed class StillBatches
         _groups.Clear();
         _byKey.Clear();
         memberCount = 0;
+        enabled = true;
     }
 }
