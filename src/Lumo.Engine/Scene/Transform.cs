@@ -21,9 +21,14 @@ public class Transform : Component
     private bool _inverseDirty = true;
     private Transform? _parent;
     internal readonly List<Transform> children = new();
+    private int _ownVersion;
 
-    /// <summary>Bumped on every change that moves this transform in the world; renderers cache by it.</summary>
-    public int version { get; private set; }
+    /// <summary>
+    /// Moves on every change that moves this transform in the world; renderers cache by it. It is this
+    /// transform's own count plus its parent's, so a move of an ancestor reaches every descendant without
+    /// visiting them; a re-parent keeps it rising.
+    /// </summary>
+    public int version => _parent == null ? _ownVersion : _ownVersion + _parent.version;
 
     public Transform? parent
     {
@@ -215,9 +220,11 @@ public class Transform : Component
 
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
+        int versionBefore = version;
         oldParent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        _ownVersion += versionBefore - version;
 
         var go = gameObject;
         if (!go.isTemplate)
@@ -288,27 +295,24 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
-        version++;
-        if (_worldDirty && _inverseDirty) { PropagateVersion(); return; }
-        _worldDirty = true;
-        _inverseDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        _ownVersion++;
+        Invalidate();
     }
 
-    // Children of an already-dirty transform are dirty too, but their version must still move.
-    private void PropagateVersion()
+    // Below a transform whose caches are stale every descendant's are too (reading a child's matrix fills
+    // the parent's first), so a walker moved every frame costs one visit, not one per descendant.
+    private void Invalidate()
     {
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            c.version++;
-            c.PropagateVersion();
-        }
+        if (_worldDirty && _inverseDirty) return;
+        _worldDirty = true;
+        _inverseDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     /// <summary>Links a freshly copied child without lifecycle or world-position work.</summary>
     internal void SetParentRaw(Transform p)
     {
+        _ownVersion -= p.version;
         _parent = p;
         p.children.Add(this);
         _worldDirty = _inverseDirty = true;
