@@ -19,6 +19,8 @@ public class Transform : Component
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // Every child's caches are stale (and so everything below): a move need not visit them again.
+    private bool _childrenStale;
     private Transform? _parent;
     internal readonly List<Transform> children = new();
     private int _ownVersion;
@@ -128,6 +130,7 @@ public class Transform : Component
                             Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent == null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
+                if (_parent != null) _parent._childrenStale = false;
             }
             return _localToWorld;
         }
@@ -142,6 +145,7 @@ public class Transform : Component
                 var m = localToWorldMatrix;
                 _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseDirty = false;
+                if (_parent != null) _parent._childrenStale = false;
             }
             return _worldToLocal;
         }
@@ -300,13 +304,16 @@ public class Transform : Component
     }
 
     // Below a transform whose caches are stale every descendant's are too (reading a child's matrix fills
-    // the parent's first), so a walker moved every frame costs one visit, not one per descendant.
+    // the parent's first), so a walker moved every frame costs one visit, not one per descendant; once its
+    // children are stale and nobody has read them, not even that.
     private void Invalidate()
     {
         if (_worldDirty && _inverseDirty) return;
         _worldDirty = true;
         _inverseDirty = true;
+        if (_childrenStale) return;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        _childrenStale = true;
     }
 
     /// <summary>Links a freshly copied child without lifecycle or world-position work.</summary>

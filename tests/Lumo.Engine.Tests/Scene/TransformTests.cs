@@ -54,6 +54,14 @@ public sealed class TransformTests
         }
         Near(new Vector3(3 + MathF.Sin(270 * MathF.PI / 180), 1, MathF.Cos(270 * MathF.PI / 180)), leaf.position);
         Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(leaf.position) + new Vector3(0, 0, 1));
+        // read between moves (a walker's children are read now and then): each read sees the latest move
+        for (int i = 4; i <= 6; i++)
+        {
+            root.position = new Vector3(i, 0, 0);
+            root.position = new Vector3(i, 0, 0);
+            Near(new Vector3(i + MathF.Sin(270 * MathF.PI / 180), 1, MathF.Cos(270 * MathF.PI / 180)), leaf.position);
+        }
+        root.position = new Vector3(3, 0, 0);
 
         // a new parent that has moved far less still moves the version on
         var fresh = new GameObject("fresh").transform;

@@ -26,7 +26,14 @@ public class QuoPlaylotFenceController
     /// <summary>Appends at the tail; callers that care about the limit ask <see cref="CanJoinQueue"/> first.</summary>
     public void JoinQueue(IQuoCustomer customer) => customers.Add(customer);
 
-    public int IndexInQueue(IQuoCustomer customer) => customers.IndexOf(customer);
+    public int IndexInQueue(IQuoCustomer customer)
+    {
+        // By reference: the once-a-second sweep asks this for every visitor in every queue.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(customers);
+        for (int i = 0; i < list.Length; i++)
+            if (ReferenceEquals(list[i], customer)) return i;
+        return -1;
+    }
 
     /// <summary>The first <paramref name="num"/> leave; everyone behind walks up.</summary>
     public void RemoveFirstFromQueue(int num)
