@@ -222,6 +222,7 @@ public class Transform : Component
             ws = lossyScale;
         }
 
+        UI.Canvas.hierarchyChanges++;
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
         int versionBefore = version;

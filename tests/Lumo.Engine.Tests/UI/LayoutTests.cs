@@ -167,3 +167,32 @@ public sealed class LayoutMoveTests
         Assert.Equal(pos, moved.position);
     }
 }
+
+[Collection("Engine")]
+public sealed class RootCanvasTests
+{
+    [Fact]
+    public void A_canvas_is_a_root_again_as_soon_as_the_canvas_above_it_goes_and_not_while_one_is_there()
+    {
+        UIKit.Begin();
+        var outer = UIKit.Canvas("Outer");
+        var holder = UIKit.Rect("Holder", outer, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var inner = UIKit.Canvas("Inner");
+        var loose = new GameObject("Loose").transform;
+        Assert.True(inner.isRootCanvas);
+        inner.transform.SetParent(holder, false);
+        Assert.False(inner.isRootCanvas);
+        outer.enabled = false;
+        Assert.True(inner.isRootCanvas);
+        outer.enabled = true;
+        Assert.False(inner.isRootCanvas);
+        inner.transform.SetParent(loose, false);
+        Assert.True(inner.isRootCanvas);
+        loose.gameObject.AddComponent<Canvas>();
+        Assert.False(inner.isRootCanvas);
+        inner.transform.SetParent(holder, false);
+        SceneObject.Destroy(outer);
+        UIKit.Step();
+        Assert.True(inner.isRootCanvas);
+    }
+}
