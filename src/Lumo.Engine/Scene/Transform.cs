@@ -50,6 +50,9 @@ public class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>Makes room for <paramref name="capacity"/> children up front (a boat's bench for a whole queue).</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public Transform GetChild(int index) => children[index];
 
     public virtual Vector3 localPosition
