@@ -5,9 +5,10 @@ namespace Lumo.Bench;
 
 /// <summary>
 /// A 2,500-item job of about 60 ns per item, once per frame with the rest of a frame between, as the walk
-/// system uses it: at the frame's start the workers are told a job is coming, 0.3 ms of other main-thread
-/// work later it is scheduled. The time is from scheduling until the job reports completion, without the
-/// scheduling thread helping, so it shows what the workers alone deliver. 0 workers = the same work inline.
+/// system uses it. The time is from scheduling until the job reports completion, without the scheduling
+/// thread helping, so it shows what the workers alone deliver. 0 workers = the same work inline.
+/// "Unannounced": the gap (busy, so the machine stays awake) is longer than a frame cadence, so every job
+/// finds the workers asleep.
 /// </summary>
 public abstract class FrameJobBench : WorkerScalingBench
 {
@@ -17,11 +18,10 @@ public abstract class FrameJobBench : WorkerScalingBench
 
     protected virtual bool Warned => true;
     public override string Name => (Workers < 0 ? "jobs 2,500 x 60 ns, all workers" : $"jobs 2,500 x 60 ns, {Workers} workers") + (Warned ? "" : ", unannounced");
+    public override int Warmup => Warned ? 200 : 20;
+    public override int Iterations => Warned ? 400 : 60;
     protected override string SerialName => "jobs 2,500 x 60 ns, 0 workers";
     protected override string PerItem(double medianMs) => $"({medianMs * 1e6 / Items:F0} ns per item)";
-    public override int Warmup => 200;
-    public override int Iterations => 400;
-
     public override void Setup()
     {
         base.Setup();
@@ -43,9 +43,8 @@ public abstract class FrameJobBench : WorkerScalingBench
     // The rest of the frame: long enough for idle workers to go to sleep.
     public override void Between()
     {
-        Spin(1.7);
-        if (Warned) JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
-        Spin(0.3);
+        if (Warned) Spin(2);
+        else Spin(120);
     }
 }
 

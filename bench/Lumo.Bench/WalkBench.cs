@@ -126,7 +126,7 @@ public abstract class WalkJobBench : WorkerScalingBench
     private Action<int> _body = null!;
     private int _count;
 
-    public override string Name => Title + (Workers < 0 ? "all" : Workers.ToString()) + " workers";
+    public override string Name => Title + (Workers < 0 ? "all" : Workers.ToString()) + " workers" + (Helps ? (Workers == 0 ? "" : " + the scheduling thread") : ", polled");
     protected override string SerialName => Title + "0 workers";
     protected override string PerItem(double medianMs) => $"(serial: {medianMs * 1e6 / _count:F1} ns per walker)";
     public override int Warmup => 300;
@@ -169,20 +169,21 @@ public abstract class WalkJobBench : WorkerScalingBench
         base.Setup();
     }
 
+    /// <summary>Whether the scheduling thread completes the job itself (helping), or only polls as the game does.</summary>
+    protected virtual bool Helps => true;
+
     public override void Run()
     {
         _job.time += 1f / 60f;
         var h = JobSystem.Schedule(_count, _body);
-        while (!h.IsCompleted) Thread.SpinWait(1);
+        if (!Helps) while (!h.IsCompleted) Thread.SpinWait(1);
         h.Complete();
     }
 
-    public override void Between()
-    {
-        WorkerScalingBench.Spin(1.7);
-        JobSystem.Expect(JobSystem.WorkerLimit, TimeSpan.FromMilliseconds(1));
-        WorkerScalingBench.Spin(0.3);
-    }
+    /// <summary>The rest of the frame, in milliseconds.</summary>
+    protected virtual double Gap => 2;
+
+    public override void Between() => WorkerScalingBench.Spin(Gap);
 
     public override string? Extra
     {
@@ -200,3 +201,17 @@ public sealed class WalkJob1 : WalkJobBench { protected override int Workers => 
 public sealed class WalkJob4 : WalkJobBench { protected override int Workers => 4; }
 public sealed class WalkJob8 : WalkJobBench { protected override int Workers => 8; }
 public sealed class WalkJobAll : WalkJobBench { protected override int Workers => -1; }
+/// <summary>The game's own cadence: one job every 16.7 ms, the workers asleep in between.</summary>
+public sealed class WalkJobAllAt60 : WalkJobBench
+{
+    protected override int Workers => -1;
+    protected override double Gap => 16.6;
+    public override int Warmup => 60;
+    public override string Name => base.Name + ", 60 frames a second";
+}
+
+public sealed class WalkJobAllPolled : WalkJobBench
+{
+    protected override int Workers => -1;
+    protected override bool Helps => false;
+}

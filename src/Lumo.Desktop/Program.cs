@@ -84,6 +84,7 @@ public static class Program
         RunSummary.Collect(d);
         d["frameMsAvg"] = Math.Round(stats.FrameMsAvg, 4);
         d["frameMsMax"] = Math.Round(stats.FrameMsMax, 4);
+        d["frameMsMedian"] = Math.Round(stats.FrameMsMedian, 4);
         d["allocatedBytesPerFrame"] = stats.AllocatedBytesPerFrame;
         var json = JsonSerializer.Serialize(d);
         if (target == "-") Console.WriteLine(json);

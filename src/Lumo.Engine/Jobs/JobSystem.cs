@@ -5,24 +5,56 @@ namespace Lumo.Engine;
 /// <summary>
 /// Runs one computation per item on worker threads. Jobs are recycled, so scheduling the same kind
 /// of work every frame allocates nothing.
-/// Scheduling is cheap on the calling thread: it wakes at most one sleeping worker, outside the lock, and
-/// each woken worker wakes up to two more while batches remain, so the wake-ups fan out on the workers.
-/// Workers spin briefly after their last batch, so jobs scheduled close together find them awake.
-/// A job that fits in one batch runs inline: waking a thread costs more than such a job.
+/// <para>
+/// A job's items are cut into one range per worker plus one for the thread that completes it. Each worker
+/// starts on its own range, always the same one, so a job run every frame over the same data finds that
+/// data in the worker's cache; a worker with nothing left takes small batches from the others' ranges, so a
+/// late or slow worker holds nobody up. No lock is taken while items are handed out.
+/// </para>
+/// <para>
+/// Waking a sleeping thread costs the waker ~10 µs and the sleeper 0.1-0.3 ms on a virtual machine, about
+/// as long as a frame's job, and a timed sleep can overrun by 3 ms. So the system learns the cadence of
+/// jobs scheduled over and over (a job every frame): worker 0, the keeper, gets up by a timer well before
+/// the next is due and wakes the others just ahead of it, and all wait for it spinning (yielding to any
+/// thread that wants the core); between jobs they sleep. A job that comes unannounced wakes one worker,
+/// and each woken worker wakes two more. Jobs that fit in one batch run inline.
+/// </para>
 /// </summary>
 public static class JobSystem
 {
     private static readonly object Gate = new();
-    private static readonly List<Job> Ready = new();
+    // Jobs with items to hand out; read without the lock (a job's own state says whether it is still open).
+    private static Job?[] _ready = new Job?[8];
     private static readonly Stack<Job> Free = new();
-    private static readonly SemaphoreSlim Signal = new(0);
-    private static Thread[]? _workers;
-    private static int _readyCount, _spinning, _sleeping, _wakeDebt;
+    private static Worker[]? _workers;
+    private static PaddedCounter _openJobs;
     private static int _limit = -1;
     private static long _spinTicks = Stopwatch.Frequency / 20_000;
-    private static long _hotUntil;
+    // Cadence of the jobs that used workers: when the last was scheduled and the usual gap before the next.
+    private static long _lastSchedule, _period;
+    private static int _lastWanted;
 
-    /// <summary>Worker threads (the main thread also helps while it waits).</summary>
+    // Before a due job the keeper (worker 0) gets up by a timer, early, since a timed sleep here can
+    // overrun by ~3 ms; it wakes the others WakeLead ahead, a wake-up taking ~0.1-0.3 ms. Everyone waits
+    // until Hold past the due time.
+    private static readonly long KeeperLead = Stopwatch.Frequency * 7 / 2000, WakeLead = Stopwatch.Frequency * 6 / 10_000,
+        Hold = Stopwatch.Frequency / 2000;
+    // Gaps longer than this are not a cadence.
+    private static readonly long LongestPeriod = Stopwatch.Frequency / 10;
+    private static readonly long TicksPerMs = Stopwatch.Frequency / 1000;
+
+    /// <summary>Smallest and largest number of items taken per grab.</summary>
+    public const int MinBatch = 8, MaxBatch = 1024;
+
+    static JobSystem() => StaticState.Register(() =>
+    {
+        _limit = -1;
+        _spinTicks = Stopwatch.Frequency / 20_000;
+        Volatile.Write(ref _period, 0);
+        Volatile.Write(ref _lastSchedule, 0);
+    });
+
+    /// <summary>Worker threads (the thread that completes a job also helps).</summary>
     public static int WorkerCount
     {
         get
@@ -42,39 +74,12 @@ public static class JobSystem
         set => _limit = value;
     }
 
-    /// <summary>How long an idle worker keeps looking for work before it sleeps.</summary>
+    /// <summary>How long an idle worker keeps looking for work before it sleeps, when no job is due.</summary>
     public static TimeSpan SpinTime
     {
         get => TimeSpan.FromSeconds((double)_spinTicks / Stopwatch.Frequency);
         set => _spinTicks = Math.Max(0, (long)(value.TotalSeconds * Stopwatch.Frequency));
     }
-
-    /// <summary>
-    /// Tells the workers that a job is coming shortly (a job scheduled every frame): up to
-    /// <paramref name="workers"/> sleepers are woken now and wait spinning for at most <paramref name="holdFor"/>,
-    /// so the job starts at once instead of after a thread wake-up. Costs the caller one wake-up.
-    /// </summary>
-    public static void Expect(int workers, TimeSpan holdFor)
-    {
-        int n = Math.Min(workers, WorkerLimit) - Volatile.Read(ref _spinning);
-        long until = Stopwatch.GetTimestamp() + (long)(holdFor.TotalSeconds * Stopwatch.Frequency);
-        if (until > Volatile.Read(ref _hotUntil)) Volatile.Write(ref _hotUntil, until);
-        // Half are woken here, the rest by the first ones, so the fan-out is short.
-        if (n <= 0) return;
-        int direct = (n + 1) / 2;
-        Interlocked.Add(ref _wakeDebt, n - direct);
-        Wake(direct);
-    }
-
-    /// <summary>Smallest and largest number of items taken per grab.</summary>
-    public const int MinBatch = 8, MaxBatch = 1024;
-
-    static JobSystem() => StaticState.Register(() =>
-    {
-        _limit = -1;
-        _hotUntil = 0;
-        _spinTicks = Stopwatch.Frequency / 20_000;
-    });
 
     private static void EnsureWorkers()
     {
@@ -82,13 +87,17 @@ public static class JobSystem
         lock (Gate)
         {
             if (_workers != null) return;
-            var w = new Thread[Math.Max(1, Environment.ProcessorCount - 1)];
+            var w = new Worker[Math.Max(1, Environment.ProcessorCount - 1)];
             for (int i = 0; i < w.Length; i++)
             {
-                w[i] = new Thread(WorkerLoop) { IsBackground = true, Name = "Lumo job worker " + i };
-                w[i].Start();
+                var worker = new Worker(i);
+                w[i] = worker;
+                worker.thread = new Thread(() => WorkerLoop(worker)) { IsBackground = true, Name = "Lumo job worker " + i };
             }
             _workers = w;
+            // A job handed back by a late worker only after the next was scheduled: spares, so steady frames allocate nothing.
+            for (int i = 0; i < 4; i++) Free.Push(new Job(w.Length + 1));
+            foreach (var worker in w) worker.thread.Start();
         }
     }
 
@@ -101,22 +110,25 @@ public static class JobSystem
         ArgumentNullException.ThrowIfNull(body);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         int limit = WorkerLimit;
-        int batch = batchSize > 0 ? batchSize : Math.Clamp(count / ((limit + 1) * 4), MinBatch, MaxBatch);
-        int wake = 0;
         Job job;
-        bool inline;
+        bool inline, open = false;
         lock (Gate)
         {
-            job = Free.Count > 0 ? Free.Pop() : new Job();
-            job.Setup(count, batch, limit, body);
+            job = Free.Count > 0 ? Free.Pop() : new Job(WorkerCount + 1);
+            job.Setup(count, limit, batchSize, body);
             var dep = dependsOn.job;
             bool waiting = dep != null && dep.version == dependsOn.version && !dep.done;
-            inline = !waiting && (count <= batch || limit == 0);
+            inline = !waiting && (count <= job.batch || limit == 0);
             if (waiting) dep!.dependents.Add(job);
-            else if (!inline) wake = Enqueue(job);
+            else if (!inline) open = Open(job);
         }
         if (inline) RunInline(job);
-        Wake(wake);
+        else if (open)
+        {
+            NoteCadence();
+            Volatile.Write(ref _lastWanted, job.wanted);
+            WakeWorker(0, job);
+        }
         return new JobHandle(job, job.version);
     }
 
@@ -131,162 +143,229 @@ public static class JobSystem
         job.doneEvent.Set();
     }
 
-    // Called under Gate; returns how many sleepers to wake once the lock is released.
-    private static int Enqueue(Job job)
+    private static void NoteCadence()
+    {
+        long now = Stopwatch.GetTimestamp();
+        long gap = now - Volatile.Read(ref _lastSchedule);
+        long period = Volatile.Read(ref _period);
+        if (gap > LongestPeriod) period = 0;
+        else period = period == 0 ? gap : (period * 3 + gap) / 4;
+        Volatile.Write(ref _period, period);
+        Volatile.Write(ref _lastSchedule, now);
+    }
+
+    // When the next job is due, 0 when jobs come with no cadence.
+    private static long NextDue()
+    {
+        long period = Volatile.Read(ref _period);
+        return period == 0 ? 0 : Volatile.Read(ref _lastSchedule) + period;
+    }
+
+    // Called under Gate; false when the job is already over (nothing to do).
+    private static bool Open(Job job)
     {
         if (job.count == 0)
         {
-            Finish(job, out int more);
-            return more;
+            Finish(job);
+            return false;
         }
-        job.queued = true;
-        Ready.Add(job);
-        Interlocked.Increment(ref _readyCount);
-        int batches = (job.count + job.batch - 1) / job.batch;
-        int want = Math.Min(job.limit, batches) - Volatile.Read(ref _spinning);
-        if (want <= 0) return 0;
-        // The first sleeper is woken here, the rest by the workers themselves.
-        Interlocked.Add(ref _wakeDebt, want - 1);
-        return 1;
+        int slot = Array.IndexOf(_ready, null);
+        if (slot < 0)
+        {
+            // Readers may still scan the old array: they check each job's own state, not the slot.
+            slot = _ready.Length;
+            var grown = new Job?[_ready.Length * 2];
+            Array.Copy(_ready, grown, _ready.Length);
+            Volatile.Write(ref _ready, grown);
+        }
+        job.open = true;
+        Volatile.Write(ref _ready[slot], job);
+        Interlocked.Increment(ref _openJobs.value);
+        return true;
     }
 
     // Called under Gate when the last item of a job ended.
-    private static void Finish(Job job, out int wake)
+    private static void Finish(Job job)
     {
-        wake = 0;
-        if (job.queued)
-        {
-            Ready.Remove(job);
-            job.queued = false;
-        }
+        int slot = Array.IndexOf(_ready, job);
+        if (slot >= 0) Volatile.Write(ref _ready[slot], null);
         job.done = true;
         job.doneEvent.Set();
         foreach (var d in job.dependents)
         {
             // Too small to share: one worker takes it whole.
-            if (d.count <= d.batch || d.limit == 0)
-            {
-                d.batch = Math.Max(1, d.count);
-                d.limit = 1;
-            }
-            wake += Enqueue(d);
+            if (d.count <= d.batch || d.limit == 0) d.Setup(d.count, 1, d.count, d.body!);
+            if (Open(d)) WakeWorker(0, d);
         }
         job.dependents.Clear();
     }
 
-    private static void Wake(int n)
+    private static void WakeWorker(int index, Job job)
     {
-        n = Math.Min(n, Volatile.Read(ref _sleeping));
-        if (n > 0) Signal.Release(n);
+        var w = _workers!;
+        if (index >= w.Length || index >= job.wanted) return;
+        var worker = w[index];
+        if (Interlocked.CompareExchange(ref worker.sleeping.value, 0, 1) == 1) worker.signal.Release();
     }
 
-    private static void WorkerLoop()
+    private static void WorkerLoop(Worker me)
     {
         while (true)
         {
-            var job = Peek();
-            bool turnedAway = false;
-            if (job != null)
+            if (TryJoin(me, out var job))
             {
-                if (Work(job, fromWorker: true)) continue;
-                turnedAway = true;
+                // Fan the wake-ups out over the workers, so the scheduler pays for one at most.
+                WakeWorker(2 * me.index + 1, job);
+                WakeWorker(2 * me.index + 2, job);
+                Work(job, me.index + 1);
+                continue;
             }
-            else if (SpinForWork()) continue;
-            Interlocked.Increment(ref _sleeping);
-            // A job published while this worker counted as spinning woke nobody: look once more.
-            if (turnedAway || Volatile.Read(ref _readyCount) == 0) Signal.Wait();
-            Interlocked.Decrement(ref _sleeping);
-            PassOnWake(expected: true);
+            Idle(me);
         }
     }
 
-    private static Job? Peek()
+    // Spins while work is likely soon, otherwise sleeps until woken (the keeper: until the next due job).
+    private static void Idle(Worker me)
     {
-        if (Volatile.Read(ref _readyCount) == 0) return null;
-        lock (Gate)
+        long now = Stopwatch.GetTimestamp();
+        long due = NextDue();
+        bool expecting = due != 0 && now < due + Hold;
+        long spinUntil = now + _spinTicks;
+        if (expecting && me.index == 0 && now >= due - KeeperLead)
         {
-            foreach (var j in Ready)
-                if (Volatile.Read(ref j.next.value) < j.count)
-                {
-                    // Counted under the lock, so the job cannot be recycled before this worker is inside.
-                    Interlocked.Increment(ref j.inside);
-                    return j;
-                }
+            if (SpinUntil(due - WakeLead)) return;
+            WakeAll(me);
+            spinUntil = due + Hold;
         }
-        return null;
+        else if (expecting && now >= due - WakeLead) spinUntil = due + Hold;
+        if (SpinUntil(spinUntil)) return;
+
+        int timeout = Timeout.Infinite;
+        if (me.index == 0)
+        {
+            now = Stopwatch.GetTimestamp();
+            due = NextDue();
+            if (due != 0 && now < due + Hold)
+            {
+                long wait = due - KeeperLead - now;
+                // Within the keeper's lead: back to waiting up.
+                if (wait <= 0) return;
+                timeout = (int)Math.Max(1, wait / TicksPerMs);
+            }
+        }
+        Interlocked.Exchange(ref me.sleeping.value, 1);
+        // A job opened before the flag was up woke nobody: look once more.
+        if (Volatile.Read(ref _openJobs.value) > 0)
+        {
+            if (Interlocked.CompareExchange(ref me.sleeping.value, 0, 1) == 1) return;
+            me.signal.Wait();
+            return;
+        }
+        if (me.signal.Wait(timeout)) return;
+        // Timed out; a waker that took the flag meanwhile has released the signal: take it back.
+        if (Interlocked.CompareExchange(ref me.sleeping.value, 0, 1) != 1) me.signal.Wait();
     }
 
-    private static bool SpinForWork()
+    // Spins until the time or until a job opens (true); yields now and then to threads waiting for this core.
+    private static bool SpinUntil(long until)
     {
-        Interlocked.Increment(ref _spinning);
-        long until = Math.Max(Stopwatch.GetTimestamp() + _spinTicks, Volatile.Read(ref _hotUntil));
-        bool found = false;
+        var spin = new SpinWait();
         while (Stopwatch.GetTimestamp() < until)
         {
-            if (Volatile.Read(ref _readyCount) > 0) { found = true; break; }
-            Thread.SpinWait(30);
+            if (Volatile.Read(ref _openJobs.value) > 0) return true;
+            spin.SpinOnce(sleep1Threshold: -1);
         }
-        Interlocked.Decrement(ref _spinning);
-        return found || Volatile.Read(ref _readyCount) > 0;
+        return Volatile.Read(ref _openJobs.value) > 0;
     }
 
-    private static void PassOnWake(bool expected = false)
+    // The keeper wakes every worker the last job used, just before the next is due.
+    private static void WakeAll(Worker me)
     {
-        for (int k = 0; k < 2; k++)
+        var w = _workers!;
+        int n = Math.Min(Volatile.Read(ref _lastWanted), w.Length);
+        for (int i = 0; i < n; i++)
         {
-            int debt = Volatile.Read(ref _wakeDebt);
-            if (debt <= 0) return;
-            // No work yet is fine while a job is expected; otherwise the debt is stale.
-            if (Volatile.Read(ref _readyCount) == 0 && !(expected && Stopwatch.GetTimestamp() < Volatile.Read(ref _hotUntil)))
-            {
-                Interlocked.Exchange(ref _wakeDebt, 0);
-                return;
-            }
-            if (Interlocked.CompareExchange(ref _wakeDebt, debt - 1, debt) == debt) Wake(1);
+            if (i == me.index) continue;
+            if (Interlocked.CompareExchange(ref w[i].sleeping.value, 0, 1) == 1) w[i].signal.Release();
         }
+    }
+
+    private static bool TryJoin(Worker me, out Job job)
+    {
+        job = null!;
+        if (Volatile.Read(ref _openJobs.value) == 0) return false;
+        var ready = Volatile.Read(ref _ready);
+        for (int s = 0; s < ready.Length; s++)
+        {
+            var j = Volatile.Read(ref ready[s]);
+            if (j == null || !j.open || me.index >= j.limit) continue;
+            if (Enter(j)) { job = j; return true; }
+        }
+        return false;
+    }
+
+    // Counts the caller into a job that is still handing out items; the job cannot be recycled until it leaves.
+    private static bool Enter(Job j)
+    {
+        int version = Volatile.Read(ref j.version);
+        Interlocked.Increment(ref j.inside);
+        if (Volatile.Read(ref j.version) == version && j.open) return true;
+        Leave(j);
+        return false;
     }
 
     /// <summary>
-    /// Takes batches of the job until none is left; false when the job has all the workers it may use.
-    /// The caller has counted itself in <see cref="Job.inside"/>.
+    /// Works on the job from range <paramref name="home"/> on, then on the other ranges, until none has
+    /// items left. The caller has counted itself in with <see cref="Enter"/>.
     /// </summary>
-    internal static bool Work(Job job, bool fromWorker)
+    private static void Work(Job job, int home)
     {
-        try { return WorkInside(job, fromWorker); }
+        try
+        {
+            int done = 0, ranges = job.ranges;
+            if (home >= ranges) home %= ranges;
+            for (int k = 0; k < ranges && job.open; k++)
+            {
+                int r = home + k;
+                if (r >= ranges) r -= ranges;
+                done += Drain(job, r);
+            }
+            if (done > 0 && Interlocked.Add(ref job.remaining.value, -done) == 0)
+            {
+                lock (Gate) Finish(job);
+            }
+        }
         finally { Leave(job); }
     }
 
-    private static bool WorkInside(Job job, bool fromWorker)
+    // Takes batches of one range until it is empty; returns how many items this thread ran.
+    private static int Drain(Job job, int r)
     {
-        if (fromWorker)
+        ref int cursor = ref job.cursors[r].value;
+        int end = job.bounds[r + 1], batch = job.batch, done = 0;
+        var body = job.body!;
+        while (Volatile.Read(ref cursor) < end)
         {
-            if (Interlocked.Increment(ref job.joined) > job.limit) return false;
-            PassOnWake();
-        }
-        int wake = 0;
-        int batch = job.batch;
-        while (true)
-        {
-            int start = Interlocked.Add(ref job.next.value, batch) - batch;
-            if (start >= job.count) break;
-            int end = Math.Min(job.count, start + batch);
-            // Exactly one grab takes the last items: from then on the job has nothing left to hand out.
-            if (end == job.count) Interlocked.Decrement(ref _readyCount);
-            for (int i = start; i < end; i++)
+            int start = Interlocked.Add(ref cursor, batch) - batch;
+            if (start >= end) break;
+            int stop = Math.Min(end, start + batch);
+            // Exactly one grab takes a range's last items; the last range out closes the job to newcomers.
+            if (stop == end && Interlocked.Decrement(ref job.rangesLeft.value) == 0)
             {
-                try { job.body!(i); }
+                job.open = false;
+                Interlocked.Decrement(ref _openJobs.value);
+            }
+            for (int i = start; i < stop; i++)
+            {
+                try { body(i); }
                 catch (Exception ex) { job.error ??= ex; }
             }
-            if (Interlocked.Add(ref job.remaining.value, -(end - start)) == 0)
-            {
-                lock (Gate) Finish(job, out wake);
-            }
+            done += stop - start;
         }
-        Wake(wake);
-        return true;
+        return done;
     }
 
-    // The last worker out of a job whose handle was already completed puts it back in the pool.
+    // The last thread out of a job whose handle was already completed puts it back in the pool.
     private static void Leave(Job job)
     {
         if (Interlocked.Decrement(ref job.inside) != 0) return;
@@ -294,6 +373,11 @@ public static class JobSystem
         {
             if (job.releasePending && Volatile.Read(ref job.inside) == 0) Recycle(job);
         }
+    }
+
+    internal static void Help(Job job)
+    {
+        if (Enter(job)) Work(job, 0);
     }
 
     /// <summary>
@@ -314,36 +398,61 @@ public static class JobSystem
     private static void Recycle(Job job)
     {
         job.releasePending = false;
-        job.version++;
+        Interlocked.Increment(ref job.version);
         job.body = null;
         Free.Push(job);
     }
 
+    private sealed class Worker(int index)
+    {
+        public readonly int index = index;
+        public readonly SemaphoreSlim signal = new(0);
+        public PaddedCounter sleeping;
+        public Thread thread = null!;
+    }
+
     internal sealed class Job
     {
-        public int count, batch, limit, version, joined, inside;
-        // Every worker bumps these per batch: each on a cache line of its own, so the fields every worker
-        // only reads (count, batch) are not pulled away from them at each grab.
-        public PaddedCounter next, remaining;
+        public int count, batch, limit, ranges, wanted, version, inside;
+        // Every worker bumps these: each on a cache line of its own, so the fields every worker only reads
+        // are not pulled away from them at each grab.
+        public readonly PaddedCounter[] cursors;
+        public PaddedCounter remaining, rangesLeft;
+        public readonly int[] bounds;
         public Action<int>? body;
-        public volatile bool done;
-        public volatile bool queued;
+        public volatile bool done, open;
         public bool releasePending;
         public Exception? error;
         public readonly List<Job> dependents = new(1);
         public readonly ManualResetEventSlim doneEvent = new(false, 100);
 
-        public void Setup(int n, int b, int l, Action<int> body)
+        public Job(int maxRanges)
+        {
+            cursors = new PaddedCounter[maxRanges];
+            bounds = new int[maxRanges + 1];
+        }
+
+        public void Setup(int n, int workerLimit, int batchSize, Action<int> work)
         {
             count = n;
-            batch = b;
-            limit = l;
-            next.value = 0;
-            joined = 0;
+            limit = workerLimit;
+            int most = Math.Min(workerLimit + 1, cursors.Length);
+            batch = batchSize > 0 ? batchSize : Math.Clamp(n / (most * 8), MinBatch, MaxBatch);
+            // No range smaller than a batch: a small job is shared by fewer threads.
+            ranges = Math.Clamp((n + batch - 1) / batch, 1, most);
+            wanted = Math.Min(workerLimit, ranges);
+            int left = 0;
+            for (int r = 0; r <= ranges; r++) bounds[r] = (int)((long)n * r / ranges);
+            for (int r = 0; r < ranges; r++)
+            {
+                cursors[r].value = bounds[r];
+                if (bounds[r + 1] > bounds[r]) left++;
+            }
+            rangesLeft.value = left;
             remaining.value = n;
-            this.body = body;
+            body = work;
             done = false;
-            queued = false;
+            open = false;
             error = null;
             doneEvent.Reset();
         }
@@ -377,10 +486,12 @@ public readonly struct JobHandle
     {
         var j = job;
         if (j == null || j.version != version) return;
-        if (!j.done && j.queued)
+        if (!j.done && j.open) JobSystem.Help(j);
+        // The last batches are a few microseconds away: a blocking wait would cost a wake-up.
+        if (!j.done)
         {
-            Interlocked.Increment(ref j.inside);
-            JobSystem.Work(j, fromWorker: false);
+            long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 10_000;
+            while (!j.done && Stopwatch.GetTimestamp() < until) Thread.SpinWait(8);
         }
         j.doneEvent.Wait();
         var err = j.error;

@@ -75,6 +75,7 @@ public sealed class PathFinder
             _hooked = true;
         }
         var p = _free.Count > 0 ? _free.Pop() : new PointPath();
+        p.spare = false;
         p.Prepare();
         p.owner = this;
         p.agent = agent;
@@ -150,8 +151,9 @@ public sealed class PathFinder
 
     internal void Recycle(PathResult p)
     {
-        if (p is not PointPath pp || p.owner != this || _free.Contains(pp)) return;
+        if (p is not PointPath pp || p.owner != this || pp.spare) return;
         p.agent = null;
+        pp.spare = true;
         _free.Push(pp);
     }
 

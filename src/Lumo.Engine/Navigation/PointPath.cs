@@ -7,4 +7,5 @@ public sealed class PointPath : PathResult
 {
     public Vector3 startPoint { get; internal set; }
     public Vector3 endPoint { get; internal set; }
+    internal bool spare;
 }

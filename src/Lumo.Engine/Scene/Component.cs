@@ -26,6 +26,11 @@ public abstract class Component : SceneObject
     internal bool started;
     internal bool enabledCalled;
     internal int registryIndex = -1;
+    // Place in the frame loop's update and late-update lists (-1: the type has no such method), and the
+    // order of awakening, which is the order of Start and Update.
+    internal int updateSlot = -1, lateSlot = -1;
+    internal long awakeOrder;
+    internal bool queuesStart;
     internal List<SequenceHandle>? sequences;
 
     /// <summary>Disabled components get no Update, LateUpdate or pause calls.</summary>
@@ -97,14 +102,14 @@ public abstract class Component : SceneObject
 
     // --- which lifecycle methods a type overrides (so idle components cost nothing) ----------
 
-    private static readonly Dictionary<Type, (bool update, bool late)> OverrideCache = new();
+    private static readonly Dictionary<Type, (bool start, bool update, bool late)> OverrideCache = new();
 
-    internal static (bool update, bool late) Overrides(Type type)
+    internal static (bool start, bool update, bool late) Overrides(Type type)
     {
         lock (OverrideCache)
         {
             if (OverrideCache.TryGetValue(type, out var o)) return o;
-            o = (Declares(type, nameof(Update)), Declares(type, nameof(LateUpdate)));
+            o = (Declares(type, nameof(Start)), Declares(type, nameof(Update)), Declares(type, nameof(LateUpdate)));
             OverrideCache[type] = o;
             return o;
         }

@@ -65,7 +65,7 @@ internal static class ObjectCloner
             copy.gameObject = go;
             copy.destroyed = false;
             copy.awoken = copy.started = copy.enabledCalled = false;
-            copy.registryIndex = -1;
+            copy.registryIndex = copy.updateSlot = copy.lateSlot = -1;
             copy.sequences = null;
             go.components.Add(copy);
             map[c] = copy;

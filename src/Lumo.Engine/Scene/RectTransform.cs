@@ -22,7 +22,16 @@ public class RectTransform : Transform
     public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
     public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 anchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            if (_anchoredPosition == value) return;
+            _anchoredPosition = value;
+            if (!MoveInPlace()) Changed();
+        }
+    }
     public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Own rectangle in local space: the pivot is the origin.</summary>
@@ -118,6 +127,9 @@ public class RectTransform : Transform
             var reference = AnchorReference(parent?.SizeNoLayout() ?? Vector2.Zero, parent?._pivot ?? new Vector2(0.5f));
             _anchoredPosition = new Vector2(value.X, value.Y) - reference;
             base.localPosition = value;
+            // A pure move (a tween every frame) leaves a layout pass nothing to change: sizes do not depend on
+            // places, and the pass would put it exactly here (or, outside a rectangle parent, never places it).
+            if (parent == null || (reference + _anchoredPosition == new Vector2(value.X, value.Y) && !InLayoutGroup(parent))) return;
             UISystem.MarkLayoutDirty();
         }
     }
@@ -148,6 +160,26 @@ public class RectTransform : Transform
     internal void PlaceRoot(Vector2 size)
     {
         _size = size;
+    }
+
+    private static bool InLayoutGroup(RectTransform parent) => UILayout.Find<LayoutGroup>(parent.gameObject) != null;
+
+    // A new anchored position alone moves this rectangle and nothing else: with the layout current, put it
+    // where the next pass would (if a pass places it at all) instead of laying every canvas out again.
+    private bool MoveInPlace()
+    {
+        if (!UISystem.layoutCurrent || parent is not RectTransform p || InLayoutGroup(p)) return false;
+        for (RectTransform t = this; ; t = (RectTransform)t.parent!)
+        {
+            if (!t.gameObject.activeSelf) return true;
+            if (t.parent is not RectTransform up) return true;
+            var canvas = UILayout.Find<Canvas>(up.gameObject);
+            if (canvas != null && canvas.enabledCalled && canvas.isRootCanvas) break;
+        }
+        var place = AnchorReference(p._size, p._pivot) + _anchoredPosition;
+        var lp = base.localPosition;
+        if (lp.X != place.X || lp.Y != place.Y) base.localPosition = new Vector3(place.X, place.Y, lp.Z);
+        return true;
     }
 
     private void Set(ref Vector2 field, Vector2 value)

@@ -19,11 +19,18 @@ public class Transform : Component
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // Every child's caches are stale (and so everything below): a move need not visit them again.
+    private bool _childrenStale;
     private Transform? _parent;
     internal readonly List<Transform> children = new();
+    private int _ownVersion;
 
-    /// <summary>Bumped on every change that moves this transform in the world; renderers cache by it.</summary>
-    public int version { get; private set; }
+    /// <summary>
+    /// Moves on every change that moves this transform in the world; renderers cache by it. It is this
+    /// transform's own count plus its parent's, so a move of an ancestor reaches every descendant without
+    /// visiting them; a re-parent keeps it rising.
+    /// </summary>
+    public int version => _parent == null ? _ownVersion : _ownVersion + _parent.version;
 
     public Transform? parent
     {
@@ -42,6 +49,9 @@ public class Transform : Component
     }
 
     public int childCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="capacity"/> children up front (a boat's bench for a whole queue).</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
 
     public Transform GetChild(int index) => children[index];
 
@@ -123,6 +133,7 @@ public class Transform : Component
                             Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent == null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
+                if (_parent != null) _parent._childrenStale = false;
             }
             return _localToWorld;
         }
@@ -137,6 +148,7 @@ public class Transform : Component
                 var m = localToWorldMatrix;
                 _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseDirty = false;
+                if (_parent != null) _parent._childrenStale = false;
             }
             return _worldToLocal;
         }
@@ -213,11 +225,14 @@ public class Transform : Component
             ws = lossyScale;
         }
 
+        UI.Canvas.hierarchyChanges++;
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
+        int versionBefore = version;
         oldParent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        _ownVersion += versionBefore - version;
 
         var go = gameObject;
         if (!go.isTemplate)
@@ -288,27 +303,27 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
-        version++;
-        if (_worldDirty && _inverseDirty) { PropagateVersion(); return; }
-        _worldDirty = true;
-        _inverseDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        _ownVersion++;
+        Invalidate();
     }
 
-    // Children of an already-dirty transform are dirty too, but their version must still move.
-    private void PropagateVersion()
+    // Below a transform whose caches are stale every descendant's are too (reading a child's matrix fills
+    // the parent's first), so a walker moved every frame costs one visit, not one per descendant; once its
+    // children are stale and nobody has read them, not even that.
+    private void Invalidate()
     {
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            c.version++;
-            c.PropagateVersion();
-        }
+        if (_worldDirty && _inverseDirty) return;
+        _worldDirty = true;
+        _inverseDirty = true;
+        if (_childrenStale) return;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        _childrenStale = true;
     }
 
     /// <summary>Links a freshly copied child without lifecycle or world-position work.</summary>
     internal void SetParentRaw(Transform p)
     {
+        _ownVersion -= p.version;
         _parent = p;
         p.children.Add(this);
         _worldDirty = _inverseDirty = true;

@@ -12,7 +12,14 @@ internal static class World
     internal static readonly List<Component?> all = new(1024);
     internal static readonly List<Component?> updaters = new(1024);
     internal static readonly List<Component?> lateUpdaters = new(256);
+    // Per slot of the two lists: 1 while the component is started and enabled, so the loops pass parked
+    // objects (pooled visitors, idle bubbles) without touching them.
+    private static byte[] updateRuns = new byte[1024], lateRuns = new byte[256];
+    // Enabled components that have not started yet, in the order they woke; a disabled one waits outside.
     private static readonly List<Component?> pendingStart = new(256);
+    private static readonly List<Component> queuedWhileStarting = new(16);
+    private static bool starting;
+    private static long awakenings;
     private static readonly List<SceneObject> destroyQueue = new(64);
     private static int holes;
     [ThreadStatic] private static int templateDepth;
@@ -30,6 +37,10 @@ internal static class World
     internal static void Reset()
     {
         all.Clear(); updaters.Clear(); lateUpdaters.Clear(); pendingStart.Clear(); destroyQueue.Clear();
+        queuedWhileStarting.Clear();
+        Array.Clear(updateRuns);
+        Array.Clear(lateRuns);
+        starting = false;
         holes = 0;
     }
 
@@ -38,13 +49,15 @@ internal static class World
         if (c.awoken || c.destroyed) return;
         c.awoken = true;
         c.registryIndex = all.Count;
+        c.awakeOrder = ++awakenings;
         all.Add(c);
         if (c is not Transform)
         {
-            var (u, l) = Component.Overrides(c.GetType());
-            if (u) updaters.Add(c);
-            if (l) lateUpdaters.Add(c);
-            pendingStart.Add(c);
+            var (s, u, l) = Component.Overrides(c.GetType());
+            if (u) c.updateSlot = Append(updaters, ref updateRuns, c);
+            if (l) c.lateSlot = Append(lateUpdaters, ref lateRuns, c);
+            // A type with none of the three has nothing to start.
+            c.queuesStart = s || u || l;
         }
         c.InvokeAwake();
         if (c.enabled && c.gameObject.activeInHierarchy && !c.destroyed) CallEnable(c);
@@ -54,6 +67,8 @@ internal static class World
     {
         if (c.enabledCalled) return;
         c.enabledCalled = true;
+        SetRuns(c);
+        if (!c.started && c.queuesStart) QueueStart(c);
         c.InvokeOnEnable();
     }
 
@@ -61,7 +76,38 @@ internal static class World
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
+        SetRuns(c);
+        if (!c.started && c.queuesStart && !starting) Unqueue(c);
         c.InvokeOnDisable();
+    }
+
+    private static int Append(List<Component?> list, ref byte[] runs, Component c)
+    {
+        list.Add(c);
+        if (runs.Length < list.Count) Array.Resize(ref runs, runs.Length * 2);
+        return list.Count - 1;
+    }
+
+    private static void SetRuns(Component c)
+    {
+        byte r = c.started && c.enabledCalled ? (byte)1 : (byte)0;
+        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = r;
+        if (c.lateSlot >= 0) lateRuns[c.lateSlot] = r;
+    }
+
+    private static void QueueStart(Component c)
+    {
+        // Those enabled by a Start wait for the next frame (the pass in progress is compacting the list).
+        if (starting) { queuedWhileStarting.Add(c); return; }
+        int i = pendingStart.Count;
+        while (i > 0 && (pendingStart[i - 1]?.awakeOrder ?? 0) > c.awakeOrder) i--;
+        pendingStart.Insert(i, c);
+    }
+
+    private static void Unqueue(Component c)
+    {
+        for (int i = pendingStart.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(pendingStart[i], c)) { pendingStart.RemoveAt(i); return; }
     }
 
     /// <summary>Recomputes activeInHierarchy below <paramref name="go"/> and sends enable/disable calls.</summary>
@@ -113,25 +159,34 @@ internal static class World
         int n = pendingStart.Count;
         if (n > 0)
         {
+            starting = true;
             int kept = 0;
             for (int i = 0; i < n; i++)
             {
                 var c = pendingStart[i];
-                if (c == null || c.destroyed) continue;
-                if (!c.isActiveAndEnabled) { pendingStart[kept++] = c; continue; }
+                if (c == null || c.destroyed || c.started) continue;
+                if (!c.isActiveAndEnabled)
+                {
+                    // Disabled by an earlier Start: it queues again when enabled.
+                    if (c.enabledCalled) pendingStart[kept++] = c;
+                    continue;
+                }
                 c.started = true;
+                SetRuns(c);
                 try { c.InvokeStart(); }
                 catch (Exception ex) { EngineLog.Exception(ex); }
             }
-            // Components created by a Start stay queued for the next frame.
-            int added = pendingStart.Count - n;
-            for (int i = 0; i < added; i++) pendingStart[kept + i] = pendingStart[n + i];
-            pendingStart.RemoveRange(kept + added, pendingStart.Count - kept - added);
+            pendingStart.RemoveRange(kept, n - kept);
+            starting = false;
+            // Components created or enabled by a Start stay queued for the next frame.
+            for (int i = 0; i < queuedWhileStarting.Count; i++) QueueStart(queuedWhileStarting[i]);
+            queuedWhileStarting.Clear();
         }
 
         int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
+            if (updateRuns[i] == 0) continue;
             var c = updaters[i];
             if (c == null || !c.started || !c.isActiveAndEnabled) continue;
             try { c.InvokeUpdate(); }
@@ -144,6 +199,7 @@ internal static class World
         int count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
+            if (lateRuns[i] == 0) continue;
             var c = lateUpdaters[i];
             if (c == null || !c.started || !c.isActiveAndEnabled) continue;
             try { c.InvokeLateUpdate(); }
@@ -231,18 +287,12 @@ internal static class World
                 all[c.registryIndex] = null;
                 holes++;
             }
-            Remove(updaters, c);
-            Remove(lateUpdaters, c);
-            Remove(pendingStart, c);
+            if (c.updateSlot >= 0) { updaters[c.updateSlot] = null; updateRuns[c.updateSlot] = 0; }
+            if (c.lateSlot >= 0) { lateUpdaters[c.lateSlot] = null; lateRuns[c.lateSlot] = 0; }
+            for (int i = pendingStart.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(pendingStart[i], c)) { pendingStart[i] = null; break; }
         }
         c.destroyed = true;
-    }
-
-    private static void Remove(List<Component?> list, Component c)
-    {
-        // Recent components sit at the end: search backwards.
-        for (int i = list.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(list[i], c)) { list[i] = null; return; }
     }
 
     private static void Compact()
@@ -251,6 +301,20 @@ internal static class World
         for (int i = 0; i < all.Count; i++) all[i]!.registryIndex = i;
         updaters.RemoveAll(static c => c == null);
         lateUpdaters.RemoveAll(static c => c == null);
+        Renumber(updaters, updateRuns, update: true);
+        Renumber(lateUpdaters, lateRuns, update: false);
         holes = 0;
+    }
+
+    private static void Renumber(List<Component?> list, byte[] runs, bool update)
+    {
+        Array.Clear(runs);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i]!;
+            if (update) c.updateSlot = i;
+            else c.lateSlot = i;
+            runs[i] = c.started && c.enabledCalled ? (byte)1 : (byte)0;
+        }
     }
 }

@@ -45,18 +45,35 @@ public sealed class Canvas : Component
     {
         get
         {
-            for (var p = transform.parent; p != null; p = p.parent)
-            {
-                var comps = p.gameObject.components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Canvas c && c.enabled && !c.destroyed) return false;
-            }
-            return true;
+            // Asked for every canvas at every layout pass; it changes only with a re-parent or a canvas
+            // switched on or off somewhere (every such change bumps the count).
+            if (_rootSeen == hierarchyChanges) return _root;
+            _root = FindRoot();
+            _rootSeen = hierarchyChanges;
+            return _root;
         }
+    }
+
+    private bool _root;
+    private int _rootSeen = -1;
+
+    /// <summary>Re-parents and canvases switched on or off so far (only ever counts up, across resets too, so no cached answer outlives its change).</summary>
+    internal static int hierarchyChanges;
+
+    private bool FindRoot()
+    {
+        for (var p = transform.parent; p != null; p = p.parent)
+        {
+            var comps = p.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c && c.enabled && !c.destroyed) return false;
+        }
+        return true;
     }
 
     protected override void OnEnable()
     {
+        hierarchyChanges++;
         if (!active.Contains(this)) active.Add(this);
         UISystem.Install();
         UISystem.MarkLayoutDirty();
@@ -64,6 +81,7 @@ public sealed class Canvas : Component
 
     protected override void OnDisable()
     {
+        hierarchyChanges++;
         active.Remove(this);
         UISystem.MarkLayoutDirty();
     }

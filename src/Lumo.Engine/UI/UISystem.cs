@@ -40,6 +40,9 @@ public static class UISystem
         GestureRecognizer.isOverInterface = EventSystem.IsPointerOverGameObject;
     }
 
+    /// <summary>Whether every rectangle stands where a layout pass would put it now.</summary>
+    internal static bool layoutCurrent => !_layoutDirty && !_inLayout;
+
     public static void MarkLayoutDirty()
     {
         if (!_inLayout) _layoutDirty = true;

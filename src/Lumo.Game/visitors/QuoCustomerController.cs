@@ -336,12 +336,12 @@ public class QuoCustomerController : IQuoCustomer, IUnitWalkEvents
         switch (destinationPos)
         {
             case PositionType.PLAYLOT_QUEUE:
-                if (RideFence()?.IndexInQueue(this) >= 0) return false;
+                if (RideFence()?.InQueue(this) == true) return false;
                 MoveOnInOrder();
                 break;
             case PositionType.LYBROW_SET_ON_QUEUE:
                 var ferry = Game?.lybrowSystem?.fence;
-                if (ferry == null || ferry.IndexInQueue(this) >= 0) return false;
+                if (ferry == null || ferry.InQueue(this)) return false;
                 destinationPos = PositionType.LYBROW_SET_ON_ENTRY;
                 break;
             default:

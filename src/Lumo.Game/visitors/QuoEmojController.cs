@@ -44,6 +44,7 @@ public class QuoEmojController : Component
     {
         isShowingEmoj = true;
         _startedAt = Time.timeAsDouble;
+        enabled = true;
         _from = emojCanvas != null && emojCanvas.activeSelf ? emojCanvas.transform.localScale.X : 0f;
         Apply(0);
     }
@@ -52,12 +53,15 @@ public class QuoEmojController : Component
     {
         isShowingEmoj = false;
         _startedAt = -1;
+        enabled = false;
     }
 
     public void EndShowEmoj()
     {
         isShowingEmoj = false;
         _startedAt = -1;
+        // Hundreds of visitors, few bubbles: an idle one gets no frame calls.
+        enabled = false;
         if (emojImg != null) emojImg.sprite = null;
         if (emojCanvas != null)
         {

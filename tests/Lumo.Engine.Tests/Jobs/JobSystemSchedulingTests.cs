@@ -48,6 +48,29 @@ public sealed class JobSystemSchedulingTests : IDisposable
         Assert.Equal(inline, elsewhere == 0);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1249)]
+    [InlineData(2499)]
+    public void A_worker_stuck_on_one_item_holds_up_nothing_else(int stuck)
+    {
+        // Each worker owns a range; the others must take the rest of the stuck worker's range.
+        JobSystem.WorkerLimit = 2;
+        using var gate = new ManualResetEventSlim(false);
+        int done = 0;
+        var h = JobSystem.Schedule(2500, i =>
+        {
+            if (i == stuck) gate.Wait(5000);
+            else Interlocked.Increment(ref done);
+        }, batchSize: 1);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref done) < 2499 && sw.ElapsedMilliseconds < 3000) Thread.SpinWait(10);
+        int seen = Volatile.Read(ref done);
+        gate.Set();
+        h.Complete();
+        Assert.Equal(2499, seen);
+    }
+
     [Fact]
     public void A_small_job_after_a_large_one_runs_once_its_dependency_ends()
     {

@@ -80,6 +80,44 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Switched_off_components_get_no_calls_and_switched_on_ones_keep_creation_order()
+    {
+        Log.Clear();
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        var d = Make("d");
+        b.enabled = false; // never started
+        d.enabled = false;
+        FrameLoop.Step(0.016f);
+        c.enabled = false; // started, then parked
+        Log.Clear();
+        // a switches the others on mid-frame: c (started, later in the list) runs this frame; d and b start
+        // the next frame in the order they were made, not the order they were switched on.
+        a.onUpdate = _ =>
+        {
+            a.onUpdate = null;
+            d.enabled = true;
+            c.enabled = true;
+            b.enabled = true;
+        };
+        FrameLoop.Step(0.016f);
+        FrameLoop.Step(0.016f);
+        Assert.Equal(new[]
+        {
+            "a.Update", "d.OnEnable", "c.OnEnable", "b.OnEnable", "c.Update", "a.LateUpdate", "c.LateUpdate",
+            "b.Start", "d.Start", "a.Update", "b.Update", "c.Update", "d.Update",
+            "a.LateUpdate", "b.LateUpdate", "c.LateUpdate", "d.LateUpdate",
+        }, Log);
+
+        // switched off (or its object hidden) by an earlier update in the frame: no calls from then on
+        Log.Clear();
+        a.onUpdate = _ => { a.onUpdate = null; c.enabled = false; d.gameObject.SetActive(false); };
+        FrameLoop.Step(0.016f);
+        Assert.Equal(new[] { "a.Update", "c.OnDisable", "d.OnDisable", "b.Update", "a.LateUpdate", "b.LateUpdate" }, Log);
+    }
+
+    [Fact]
     public void Inactive_objects_wait_for_activation_and_hierarchy_activity_propagates()
     {
         Log.Clear();

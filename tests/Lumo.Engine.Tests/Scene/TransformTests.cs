@@ -32,6 +32,50 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_grandchild_never_read_between_moves_follows_them_and_its_version_keeps_rising()
+    {
+        var root = new GameObject("root").transform;
+        var mid = new GameObject("mid").transform;
+        mid.SetParent(root, false);
+        mid.localPosition = new Vector3(0, 1, 0);
+        var leaf = new GameObject("leaf").transform;
+        leaf.SetParent(mid, false);
+        leaf.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 1, 1), leaf.position);
+
+        var seen = new List<int> { leaf.version };
+        for (int i = 1; i <= 3; i++)
+        {
+            // moved over and over with nothing read in between, as a walker is every frame
+            root.position = new Vector3(i, 0, 0);
+            seen.Add(leaf.version);
+            mid.localRotation = MathEx.Euler(new Vector3(0, 90 * i, 0));
+            seen.Add(leaf.version);
+        }
+        Near(new Vector3(3 + MathF.Sin(270 * MathF.PI / 180), 1, MathF.Cos(270 * MathF.PI / 180)), leaf.position);
+        Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(leaf.position) + new Vector3(0, 0, 1));
+        // read between moves (a walker's children are read now and then): each read sees the latest move
+        for (int i = 4; i <= 6; i++)
+        {
+            root.position = new Vector3(i, 0, 0);
+            root.position = new Vector3(i, 0, 0);
+            Near(new Vector3(i + MathF.Sin(270 * MathF.PI / 180), 1, MathF.Cos(270 * MathF.PI / 180)), leaf.position);
+        }
+        root.position = new Vector3(3, 0, 0);
+
+        // a new parent that has moved far less still moves the version on
+        var fresh = new GameObject("fresh").transform;
+        leaf.SetParent(fresh, true);
+        seen.Add(leaf.version);
+        root.position = Vector3.Zero;
+        Assert.Equal(seen[^1], leaf.version);
+        fresh.position = new Vector3(0, 2, 0);
+        seen.Add(leaf.version);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] > seen[i - 1], $"version {i}: {string.Join(", ", seen)}");
+        Near(new Vector3(3 + MathF.Sin(270 * MathF.PI / 180), 3, MathF.Cos(270 * MathF.PI / 180)), leaf.position);
+    }
+
+    [Fact]
     public void SetParent_keeps_or_resets_the_world_pose()
     {
         var p = new GameObject("p").transform;

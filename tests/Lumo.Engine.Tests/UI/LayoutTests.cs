@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumo.Engine.Tweening;
 using Lumo.Engine.UI;
 
 namespace Lumo.Engine.Tests.UI;
@@ -124,4 +125,74 @@ internal sealed class Vec2Tolerance(float eps) : IEqualityComparer<Vector2>
 {
     public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= eps && MathF.Abs(a.Y - b.Y) <= eps;
     public int GetHashCode(Vector2 v) => 0;
+}
+
+[Collection("Engine")]
+public sealed class LayoutMoveTests
+{
+    [Theory]
+    // how the box moves, whether a layout pass is still needed for it
+    [InlineData("anchored", false)]
+    [InlineData("anchored, box hidden", false)]
+    [InlineData("tweened", false)]
+    [InlineData("tweened, world canvas itself", false)]
+    [InlineData("anchored, in a layout group", true)]
+    [InlineData("tweened, in a layout group", true)]
+    public void A_pure_move_lays_nothing_out_again_and_lands_where_a_full_pass_puts_it(string how, bool passNeeded)
+    {
+        UIKit.Begin();
+        var canvas = UIKit.Canvas();
+        var world = UIKit.Canvas("World");
+        world.renderMode = RenderMode.WorldSpace;
+        ((RectTransform)world.transform).sizeDelta = new Vector2(56, 56);
+        var panel = UIKit.Rect("Panel", canvas, new Vector2(0.3f, 0.7f), new Vector2(13.7f, -41.3f), new Vector2(333.3f, 171.1f));
+        panel.pivot = new Vector2(0.15f, 0.85f);
+        if (how.Contains("group")) panel.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = 7;
+        var box = UIKit.Rect("Box", panel, new Vector2(0.1f, 0.9f), new Vector2(3.3f, 7.7f), new Vector2(40.1f, 20.3f));
+        if (how.Contains("hidden")) box.gameObject.SetActive(false);
+        UIKit.Step();
+        int passes = UISystem.layoutPasses;
+
+        var moved = how.Contains("world canvas") ? (RectTransform)world.transform : box;
+        if (how.StartsWith("anchored")) box.anchoredPosition = new Vector2(-21.7f, 33.9f);
+        else moved.DOMove(moved.position + new Vector3(123.4f, -56.7f, 0), 0.5f);
+        UIKit.Step(10);
+
+        Assert.Equal(passNeeded, UISystem.layoutPasses > passes);
+        var local = moved.localPosition;
+        var pos = moved.position;
+        UISystem.MarkLayoutDirty();
+        UISystem.EnsureLayout();
+        Assert.Equal(local, moved.localPosition);
+        Assert.Equal(pos, moved.position);
+    }
+}
+
+[Collection("Engine")]
+public sealed class RootCanvasTests
+{
+    [Fact]
+    public void A_canvas_is_a_root_again_as_soon_as_the_canvas_above_it_goes_and_not_while_one_is_there()
+    {
+        UIKit.Begin();
+        var outer = UIKit.Canvas("Outer");
+        var holder = UIKit.Rect("Holder", outer, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var inner = UIKit.Canvas("Inner");
+        var loose = new GameObject("Loose").transform;
+        Assert.True(inner.isRootCanvas);
+        inner.transform.SetParent(holder, false);
+        Assert.False(inner.isRootCanvas);
+        outer.enabled = false;
+        Assert.True(inner.isRootCanvas);
+        outer.enabled = true;
+        Assert.False(inner.isRootCanvas);
+        inner.transform.SetParent(loose, false);
+        Assert.True(inner.isRootCanvas);
+        loose.gameObject.AddComponent<Canvas>();
+        Assert.False(inner.isRootCanvas);
+        inner.transform.SetParent(holder, false);
+        SceneObject.Destroy(outer);
+        UIKit.Step();
+        Assert.True(inner.isRootCanvas);
+    }
 }

@@ -4,7 +4,10 @@ using Lumo.Engine.UI;
 
 namespace Lumo.Game.Tests.Park;
 
-/// <summary>A run nobody watches skips poses and draw lists; the park itself must come out the same.</summary>
+/// <summary>
+/// A run nobody watches (headless: no workers, the walk stepped inline) skips poses and draw lists; the park
+/// itself must come out the same.
+/// </summary>
 [Collection("Engine")]
 public sealed class UnseenRunTests
 {
@@ -12,8 +15,10 @@ public sealed class UnseenRunTests
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 60, Seed = 7 }).BootToIsland();
         Application.isUnseen = unseen;
+        JobSystem.WorkerLimit = unseen ? 0 : -1;
         int built = UISystem.drawList.frame;
-        h.Seconds(150, 1f / 30f);
+        try { h.Seconds(150, 1f / 30f); }
+        finally { JobSystem.WorkerLimit = -1; }
         Assert.Equal(unseen, UISystem.drawList.frame == built);
         Assert.True(QuoPlaylotController.ticketsSold > 0 && QuoPlaylotController.cabinRuns > 0);
         var g = h.GameSystem;

@@ -42,6 +42,28 @@ public sealed class FeedbackEffectTests
         Assert.False(shown.go.activeSelf);
     }
 
+    [Fact]
+    public void The_busiest_second_a_ride_can_have_finds_its_coins_and_prices_made_already()
+    {
+        using var h = RideFixture.Boot(new RideFixture.Look());
+        var game = h.GameSystem;
+        var ride = RideFixture.Ride(h);
+        var bursts = game.objectPoolManager!.GetPool(QuoObjectPoolName.HUDMONEY.ToString())!;
+        var texts = game.objectPoolManager.GetPool(QuoObjectPoolName.HUDTEXT.ToString())!;
+        Assert.True(ride.TicketsPerSecondAtMost > ride.fence!.model.queueAllowNum);
+        Assert.True(bursts.madeCount >= ride.TicketsPerSecondAtMost && texts.madeCount >= 2 * ride.TicketsPerSecondAtMost);
+        int madeBursts = bursts.madeCount, madeTexts = texts.madeCount;
+
+        // a full queue's worth of tickets at once, then their prices
+        int sold = 0;
+        while (ride.BuyTicketIfCan(TestRider.Make(game.customerSystem!.transform))) sold++;
+        Assert.Equal(ride.fence.model.queueAllowNum, sold);
+        h.Seconds(0.6);
+        Assert.Equal(sold, game.hudText!.sequences.Count);
+        Assert.Equal(madeBursts, bursts.madeCount);
+        Assert.Equal(madeTexts, texts.madeCount);
+    }
+
     [Theory]
     [InlineData("12.5", "+12")]
     [InlineData("12.", "+12")]
@@ -64,7 +86,8 @@ public sealed class FeedbackEffectTests
         Assert.Empty(game.hudText.sequences);
         Assert.Empty(game.hudMoney.effects);
         Assert.All(texts, t => Assert.False(t.activeSelf));
-        Assert.Equal(3, game.objectPoolManager!.GetPool(QuoObjectPoolName.HUDTEXT.ToString())!.availableCount);
+        var pool = game.objectPoolManager!.GetPool(QuoObjectPoolName.HUDTEXT.ToString())!;
+        Assert.Equal(pool.madeCount, pool.availableCount);
     }
 
     [Fact]

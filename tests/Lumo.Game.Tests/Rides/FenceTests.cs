@@ -60,6 +60,19 @@ public sealed class FenceTests
         Assert.Equal(1, f.IndexInQueue(r[4]));
         Assert.Equal(-1, f.IndexInQueue(r[0]));
         Assert.Equal(new[] { 0, 0, 0, 1, 1 }, r.Select(x => x.walks));
+        Assert.Equal(new[] { false, false, false, true, true }, r.Select(f.InQueue));
+
+        // one visitor queued twice is in it until both places have gone; an emptied queue holds nobody
+        f.JoinQueue(r[3]);
+        f.RemoveFirstFromQueue(1);
+        Assert.True(f.InQueue(r[3]));
+        Assert.Equal(1, f.IndexInQueue(r[3]));
+        f.RemoveFirstFromQueue(2);
+        Assert.False(f.InQueue(r[3]));
+        f.JoinQueue(r[1]);
+        f.DeInit();
+        Assert.False(f.InQueue(r[1]));
+        Assert.Equal(-1, f.IndexInQueue(r[1]));
     }
 
     [Theory]

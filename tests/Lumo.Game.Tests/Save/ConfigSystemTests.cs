@@ -44,6 +44,27 @@ public sealed class ConfigSystemTests : IDisposable
             Directory.GetFiles(Util.DataPath).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void Saves_held_for_a_scope_become_one_write_of_the_newest_graph_when_the_outer_scope_ends()
+    {
+        ConfigSystem.Init();
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(1)));
+        using (ConfigSystem.HoldSaves())
+        {
+            Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(2)));
+            using (ConfigSystem.HoldSaves()) Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(3)));
+            Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Config)));
+            Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(4)));
+        }
+        Assert.Equal(4, CoinIn(File.ReadAllBytes(dir.Config)));
+        Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
+        // nothing held, nothing written; saves after the scope write at once again
+        using (ConfigSystem.HoldSaves()) { }
+        Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));
+        Assert.True(ConfigSystem.SerializeObject(SaveFixture.FullIsland(5)));
+        Assert.Equal(5, CoinIn(File.ReadAllBytes(dir.Config)));
+    }
+
     public static TheoryData<string, byte[]> Damage()
     {
         var good = SaveFixture.Bytes(SaveFixture.FullIsland(5));

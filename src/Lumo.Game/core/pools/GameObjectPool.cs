@@ -34,10 +34,27 @@ public sealed class GameObjectPool
         for (int i = 0; i < initCount; i++) AddObjectToPool(NewObjectInstance());
     }
 
+    private int _made;
+
+    /// <summary>Objects this pool has made so far, parked or out.</summary>
+    public int madeCount => _made;
+
+    /// <summary>Makes and parks copies until the pool has made <paramref name="total"/>, and makes room to park them all.</summary>
+    public void Reserve(int total)
+    {
+        availableObjStack.EnsureCapacity(total);
+        _parked.EnsureCapacity(total);
+        while (_made < total) AddObjectToPool(NewObjectInstance());
+    }
+
     /// <summary>Number of objects parked right now.</summary>
     public int availableCount => availableObjStack.Count;
 
-    private GameObject NewObjectInstance() => SceneObject.Instantiate(poolObjectPrefab, poolRoot, false);
+    private GameObject NewObjectInstance()
+    {
+        _made++;
+        return SceneObject.Instantiate(poolObjectPrefab, poolRoot, false);
+    }
 
     private void AddObjectToPool(GameObject go)
     {

@@ -59,9 +59,37 @@ public static class ConfigSystem
         }
     }
 
+    private static int _holds;
+    private static ConfigData? _held;
+
+    /// <summary>
+    /// Saves asked for until the scope ends become one save at its end, of the newest graph (the developer
+    /// build raises lots level by level, each a purchase that saves).
+    /// </summary>
+    public static SavesHeld HoldSaves()
+    {
+        _holds++;
+        return new SavesHeld();
+    }
+
+    public readonly struct SavesHeld : IDisposable
+    {
+        public void Dispose()
+        {
+            if (_holds == 0 || --_holds > 0 || _held is not { } obj) return;
+            _held = null;
+            SerializeObject(obj);
+        }
+    }
+
     /// <summary>Writes the whole graph; false (and logged) when it could not be written.</summary>
     public static bool SerializeObject(ConfigData obj)
     {
+        if (_holds > 0)
+        {
+            _held = obj;
+            return true;
+        }
         ReadOnlySpan<byte> bytes;
         try
         {
@@ -215,6 +243,8 @@ public static class ConfigSystem
         _configSuspect = false;
         _failedWrites = 0;
         _missingAtInit = false;
+        _holds = 0;
+        _held = null;
     }
 
     /// <summary>The graph in <paramref name="path"/>; null with a null problem when the file is missing or empty.</summary>

@@ -15,6 +15,8 @@ public sealed class QuoDevTools : Component
         if (game == null) return;
         var o = GameOptions.Current;
         var island = game.GetCurIsLandLotData();
+        // Each raised level is a purchase that saves: one save of the finished park instead.
+        using var held = ConfigSystem.HoldSaves();
         if (o.DevSkipTutorial) SkipTutorial(game);
         if (o.DevBuild is { } n)
         {

@@ -16,6 +16,16 @@ public class QuoHudMonyController : Component
 
     private static readonly string PoolName = QuoObjectPoolName.HUDMONEY.ToString();
 
+    /// <summary>Bursts made before they are needed: as many as can show at once (a new peak of sales then costs nothing).</summary>
+    public void Reserve(int bursts)
+    {
+        var pools = QuoGameSystem.Instance?.objectPoolManager;
+        if (pools == null || prefabMoneyEffect == null) return;
+        var pool = pools.GetPool(PoolName) ?? pools.CreatePool(PoolName, 1, 1, prefabMoneyEffect);
+        pool.Reserve(bursts);
+        effects.EnsureCapacity(bursts);
+    }
+
     public void Show(Vector3 from_pos)
     {
         var pools = QuoGameSystem.Instance?.objectPoolManager;

@@ -30,6 +30,16 @@ public class QuoHudTextController : Component
 
     private static readonly string PoolName = QuoObjectPoolName.HUDTEXT.ToString();
 
+    /// <summary>Price texts made before they are needed: as many as can rise at once.</summary>
+    public void Reserve(int texts)
+    {
+        var pools = QuoGameSystem.Instance?.objectPoolManager;
+        if (pools == null || prefabText == null) return;
+        var pool = pools.GetPool(PoolName) ?? pools.CreatePool(PoolName, 1, 1, prefabText);
+        pool.Reserve(texts);
+        sequences.EnsureCapacity(texts);
+    }
+
     public void Show(string text, Vector3 from_pos)
     {
         var game = QuoGameSystem.Instance;

@@ -191,6 +191,23 @@ public class QuoPlaylotController
         cabins = list;
         _phase = new Phase[list.Length];
         _waitUntil = new float[list.Length];
+        _ticketTexts.EnsureCapacity(TicketsPerSecondAtMost);
+        system?.ReserveTicketEffects();
+    }
+
+    /// <summary>
+    /// The most tickets this ride sells in a second: a ticket is a place in the queue, so a full queue from
+    /// empty plus every seat boarding once (a cabin's cycle takes longer than a second).
+    /// </summary>
+    public int TicketsPerSecondAtMost
+    {
+        get
+        {
+            int n = fence?.model.queueAllowNum ?? 0;
+            if (cabins != null)
+                foreach (var c in cabins) n += c.view?.seatPositions.Length ?? 0;
+            return n;
+        }
     }
 
     /// <summary>A visitor at the ticket booth: a place in the queue, with the price shown, unless the lot is empty or the queue full.</summary>

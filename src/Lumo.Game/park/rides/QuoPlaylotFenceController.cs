@@ -6,32 +6,62 @@ public class QuoPlaylotFenceController
     public QuoPlaylotFenceModel model { get; private set; } = new();
     public QuoPlaylotFenceView? view { get; private set; }
 
-    /// <summary>Head first. The list object never changes.</summary>
+    /// <summary>Head first. The list object never changes; only this class changes what is in it.</summary>
     public readonly List<IQuoCustomer> customers = new(32);
+
+    // How many times each visitor stands in the list: the once-a-second sweep asks every visitor whether
+    // it is in its queue, and the ferry's holds up to a thousand.
+    private readonly Dictionary<IQuoCustomer, int> _places = new(ReferenceEqualityComparer.Instance);
 
     public void Init(QuoPlaylotFenceModel m, QuoPlaylotFenceView v)
     {
         model = m;
         view = v;
+        // Room for a full queue now, rather than growing at each new longest queue.
+        customers.EnsureCapacity(m.queueAllowNum);
+        _places.EnsureCapacity(m.queueAllowNum);
         v.Init();
         // The line may have moved (the ferry's fence on a new island): everyone walks to their place again.
         for (int i = 0; i < customers.Count; i++) customers[i].StartWalk();
     }
 
     /// <summary>Forgets the visitors; their owners deal with them.</summary>
-    public void DeInit() => customers.Clear();
+    public void DeInit()
+    {
+        customers.Clear();
+        _places.Clear();
+    }
 
     public bool CanJoinQueue() => customers.Count < model.queueAllowNum;
 
     /// <summary>Appends at the tail; callers that care about the limit ask <see cref="CanJoinQueue"/> first.</summary>
-    public void JoinQueue(IQuoCustomer customer) => customers.Add(customer);
+    public void JoinQueue(IQuoCustomer customer)
+    {
+        customers.Add(customer);
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_places, customer, out _)++;
+    }
 
-    public int IndexInQueue(IQuoCustomer customer) => customers.IndexOf(customer);
+    /// <summary>Whether <paramref name="customer"/> stands in this queue.</summary>
+    public bool InQueue(IQuoCustomer customer) => _places.ContainsKey(customer);
+
+    public int IndexInQueue(IQuoCustomer customer)
+    {
+        if (!_places.ContainsKey(customer)) return -1;
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(customers);
+        for (int i = 0; i < list.Length; i++)
+            if (ReferenceEquals(list[i], customer)) return i;
+        return -1;
+    }
 
     /// <summary>The first <paramref name="num"/> leave; everyone behind walks up.</summary>
     public void RemoveFirstFromQueue(int num)
     {
         num = Math.Clamp(num, 0, customers.Count);
+        for (int i = 0; i < num; i++)
+        {
+            var c = customers[i];
+            if (--System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_places, c) == 0) _places.Remove(c);
+        }
         customers.RemoveRange(0, num);
         for (int i = 0; i < customers.Count; i++) customers[i].StartWalk();
     }

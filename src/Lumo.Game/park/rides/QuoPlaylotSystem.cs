@@ -112,6 +112,20 @@ public class QuoPlaylotSystem : Component
     }
 
     /// <summary>Sums the built rides in unlock order, stopping at the first empty lot.</summary>
+    /// <summary>
+    /// Sizes the coin bursts (a second each) and price texts (two seconds) for the most the built rides can
+    /// sell at once, so a busy moment never makes new ones in the middle of play.
+    /// </summary>
+    public void ReserveTicketEffects()
+    {
+        int perSecond = 0;
+        foreach (var ride in playlots.Values)
+            if (ride.cabins != null) perSecond += ride.TicketsPerSecondAtMost;
+        var game = QuoGameSystem.Instance;
+        game?.hudMoney?.Reserve(perSecond * (int)MathF.Ceiling(QuoHudMonyController.ShowSeconds));
+        game?.hudText?.Reserve(perSecond * (int)MathF.Ceiling(QuoHudTextController.Seconds));
+    }
+
     public void CalcTotalCapacity()
     {
         var island = QuoGameSystem.Instance?.GetCurIsLandLotData();

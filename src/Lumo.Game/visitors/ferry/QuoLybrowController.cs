@@ -26,6 +26,9 @@ public class QuoLybrowController : IQuoLybrowSetOnListener, IQuoLybrowSetOffList
         if (view == null) LoadView();
         if (view?.setOn != null) view.setOn.listener = this;
         if (view?.setOff != null) view.setOff.listener = this;
+        // A pick-up boat takes the whole ready queue: room for a full one from the start.
+        view?.setOn?.Reserve(QuoLybrowSystem.FenceSize);
+        _ready.EnsureCapacity(QuoLybrowSystem.FenceSize);
     }
 
     private void LoadView()

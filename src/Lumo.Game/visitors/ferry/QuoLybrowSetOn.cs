@@ -15,6 +15,13 @@ public class QuoLybrowSetOn : Component
 
     public bool seating => _cursor >= 0;
 
+    /// <summary>Room for <paramref name="people"/> aboard, made once rather than at each fuller boat.</summary>
+    public void Reserve(int people)
+    {
+        customers.EnsureCapacity(people);
+        seatMore?.EnsureChildCapacity(Math.Max(0, people - seats.Length));
+    }
+
     public void StartSetOn(bool speedEnable)
     {
         this.speedEnable = speedEnable;

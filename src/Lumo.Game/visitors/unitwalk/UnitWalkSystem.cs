@@ -193,8 +193,17 @@ public sealed class UnitWalkSystem
         Collect();
         // Slots are handed out in order: those past the registered walkers are never read.
         _jobCount = _transforms.Count;
-        Array.Copy(_segments, _segmentsNative, _jobCount);
         Array.Copy(_moves, _movesAtSnapshot, _jobCount);
+        if (JobSystem.WorkerLimit == 0 && !computeVisuals)
+        {
+            // No workers (headless): the job would run inline right now anyway, so it reads the slots
+            // themselves, no snapshot, no scheduling. The poses are applied at the next collect as always.
+            _job = new UnitWalkJob { segments = _segments, time = _currentTime, poses = _poses };
+            for (int h = 0; h < _jobCount; h++) _job.Execute(h);
+            _posesPending = true;
+            return;
+        }
+        Array.Copy(_segments, _segmentsNative, _jobCount);
         _job = new UnitWalkJob { segments = _segmentsNative, time = _currentTime, poses = _poses };
         if (computeVisuals) SnapshotVisuals();
         _unitJobHandle = JobSystem.Schedule(_jobCount, _jobBody, _unitJobHandle);
