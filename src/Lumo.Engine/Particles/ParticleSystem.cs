@@ -129,6 +129,9 @@ public sealed class ParticleSystem : Component
         if (_emitting) EmitFor(dt);
         var g = gravity * dt;
         float dragK = MathF.Max(0, 1 - drag * dt);
+        // In a run nobody watches, particles only live and die (the same ones, in the same order): where they
+        // are and how they look is for the eye.
+        bool unseen = Application.isUnseen;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -139,6 +142,7 @@ public sealed class ParticleSystem : Component
                 i--;
                 continue;
             }
+            if (unseen) continue;
             p.velocity = (p.velocity + g) * dragK;
             p.position += p.velocity * dt;
             float a = p.age01;

@@ -49,7 +49,7 @@ public sealed class GameObject : SceneObject
     {
         if (activeSelfField == value) return;
         activeSelfField = value;
-        if (transform is RectTransform) UI.UISystem.MarkLayoutDirty();
+        if (transform is RectTransform) UI.UISystem.MarkLayoutDirty(transform);
         World.RefreshActive(this);
     }
 

@@ -189,9 +189,25 @@ public class RectTransform : Transform
         Changed();
     }
 
-    private void Changed() => UISystem.MarkLayoutDirty();
+    private void Changed() => UISystem.MarkLayoutDirty(this);
 
-    internal override void OnHierarchyChanged() => UISystem.MarkLayoutDirty();
+    // A move between canvases lays out the one it left and the one it joined. Leaving every canvas, a canvas
+    // in the moved tree may become a root of its own: then everything is laid out again.
+    private Canvas? _rootBeforeMove;
+
+    internal override void OnHierarchyChanging()
+    {
+        _rootBeforeMove = UISystem.LaidOutRoot(this);
+        UISystem.MarkLayoutDirty(this);
+    }
+
+    internal override void OnHierarchyChanged()
+    {
+        var before = _rootBeforeMove;
+        _rootBeforeMove = null;
+        if (before != null && UISystem.LaidOutRoot(this) == null) UISystem.MarkLayoutDirty();
+        else UISystem.MarkLayoutDirty(this);
+    }
 
     internal override void CopyLocalFrom(Transform src)
     {

@@ -226,6 +226,7 @@ public class Transform : Component
         }
 
         UI.Canvas.hierarchyChanges++;
+        OnHierarchyChanging();
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
         int versionBefore = version;
@@ -259,6 +260,9 @@ public class Transform : Component
 
     /// <summary>Called after a re-parent or a change of sibling order.</summary>
     internal virtual void OnHierarchyChanged() { }
+
+    /// <summary>Called before a re-parent.</summary>
+    internal virtual void OnHierarchyChanging() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

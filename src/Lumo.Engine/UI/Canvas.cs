@@ -76,14 +76,30 @@ public sealed class Canvas : Component
         hierarchyChanges++;
         if (!active.Contains(this)) active.Add(this);
         UISystem.Install();
-        UISystem.MarkLayoutDirty();
+        // Its own tree now, or the root above it (which it joins as a plain element).
+        UISystem.MarkLayoutDirty(transform);
     }
 
     protected override void OnDisable()
     {
         hierarchyChanges++;
         active.Remove(this);
-        UISystem.MarkLayoutDirty();
+        // A canvas below may become a root of its own; otherwise nothing a pass places has changed.
+        if (CanvasBelow(transform)) UISystem.MarkLayoutDirty();
+        else UISystem.MarkLayoutDirty(transform);
+    }
+
+    private static bool CanvasBelow(Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            var comps = child.gameObject.components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Canvas c && c.enabled && !c.destroyed) return true;
+            if (CanvasBelow(child)) return true;
+        }
+        return false;
     }
 
     /// <summary>Size of the root rectangle in its own units: the reference space for a screen canvas, the size delta for a world one.</summary>

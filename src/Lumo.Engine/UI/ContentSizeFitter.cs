@@ -6,6 +6,6 @@ public sealed class ContentSizeFitter : Component
     public FitMode horizontalFit;
     public FitMode verticalFit;
 
-    protected override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty(transform);
+    protected override void OnDisable() => UISystem.MarkLayoutDirty(transform);
 }

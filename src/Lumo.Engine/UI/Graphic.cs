@@ -43,6 +43,6 @@ public abstract class Graphic : Component
 
     internal abstract void Populate(UIDrawBuilder b);
 
-    protected override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty(transform);
+    protected override void OnDisable() => UISystem.MarkLayoutDirty(transform);
 }

@@ -20,8 +20,8 @@ public abstract class LayoutGroup : Component
     /// <summary>0: children run along x; 1: along y (downwards).</summary>
     protected abstract int axis { get; }
 
-    protected override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty(transform);
+    protected override void OnDisable() => UISystem.MarkLayoutDirty(transform);
 
     internal static bool Takes(RectTransform child)
     {

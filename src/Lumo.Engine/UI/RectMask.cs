@@ -3,6 +3,6 @@ namespace Lumo.Engine.UI;
 /// <summary>Clips everything below it to its rectangle, for drawing and for the pointer (a scroll view's viewport).</summary>
 public sealed class RectMask : Component
 {
-    protected override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty(transform);
+    protected override void OnDisable() => UISystem.MarkLayoutDirty(transform);
 }

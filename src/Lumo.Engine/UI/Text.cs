@@ -237,7 +237,7 @@ public sealed class Text : Graphic, ITextLabel
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _dirty = true;
-        UISystem.MarkLayoutDirty();
+        UISystem.MarkLayoutDirty(transform);
     }
 
     internal override void Populate(UIDrawBuilder b)

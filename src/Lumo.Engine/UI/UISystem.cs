@@ -24,6 +24,7 @@ public static class UISystem
         _installed = false;
         _layoutDirty = true;
         _inLayout = false;
+        DirtyRoots.Clear();
         _pendingScale = 0;
         _pendingSince = 0;
         drawList.Clear();
@@ -41,29 +42,70 @@ public static class UISystem
     }
 
     /// <summary>Whether every rectangle stands where a layout pass would put it now.</summary>
-    internal static bool layoutCurrent => !_layoutDirty && !_inLayout;
+    internal static bool layoutCurrent => !_layoutDirty && !_inLayout && DirtyRoots.Count == 0;
 
+    // Root canvases a change touched since the last pass; the next pass lays out only these (a canvas's
+    // layout reads nothing outside its own tree) unless everything is due.
+    private static readonly List<Canvas> DirtyRoots = new(16);
+
+    /// <summary>Everything is laid out again at the next pass.</summary>
     public static void MarkLayoutDirty()
     {
         if (!_inLayout) _layoutDirty = true;
     }
 
-    /// <summary>Lays every canvas out if anything changed since the last pass.</summary>
+    /// <summary>
+    /// A change at <paramref name="at"/> (its size, its content, switched on or off): only the root canvas
+    /// above it is laid out again. Outside every laid-out canvas nothing is.
+    /// </summary>
+    internal static void MarkLayoutDirty(Transform at)
+    {
+        if (_inLayout || _layoutDirty) return;
+        var root = LaidOutRoot(at);
+        if (root != null && !DirtyRoots.Contains(root)) DirtyRoots.Add(root);
+    }
+
+    /// <summary>The canvas whose layout pass places <paramref name="t"/>: the topmost enabled one above or at it, if it is switched on.</summary>
+    internal static Canvas? LaidOutRoot(Transform? t)
+    {
+        Canvas? top = null;
+        for (; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c && c.enabled && !c.destroyed) { top = c; break; }
+        }
+        return top != null && top.enabledCalled ? top : null;
+    }
+
+    /// <summary>Lays the canvases out again if anything changed since the last pass: every one, or those a change touched.</summary>
     public static void EnsureLayout()
     {
-        if (!_layoutDirty || _inLayout) return;
+        if (_inLayout || (!_layoutDirty && DirtyRoots.Count == 0)) return;
         _inLayout = true;
         try
         {
             layoutPasses++;
-            var list = Canvas.active;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].transform is RectTransform && list[i].isRootCanvas) UILayout.LayoutCanvas(list[i]);
+            if (_layoutDirty)
+            {
+                var list = Canvas.active;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i].transform is RectTransform && list[i].isRootCanvas) UILayout.LayoutCanvas(list[i]);
+            }
+            else
+            {
+                for (int i = 0; i < DirtyRoots.Count; i++)
+                {
+                    var c = DirtyRoots[i];
+                    if (c.enabledCalled && c.transform is RectTransform && c.isRootCanvas) UILayout.LayoutCanvas(c);
+                }
+            }
         }
         finally
         {
             _inLayout = false;
             _layoutDirty = false;
+            DirtyRoots.Clear();
         }
     }
 

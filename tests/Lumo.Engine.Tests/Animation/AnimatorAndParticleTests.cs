@@ -94,6 +94,39 @@ public sealed class AnimatorAndParticleTests
         Assert.Equal(0, ps.particleCount);
         Assert.False(ps.isPlaying);
     }
+
+    [Fact]
+    public void Unseen_particles_are_born_and_die_as_seen_ones_but_do_not_move()
+    {
+        (int[] counts, Vector3 first) Run(bool unseen)
+        {
+            FrameLoop.ResetAll();
+            SeededRandom.Seed(3);
+            Application.isUnseen = unseen;
+            try
+            {
+                var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+                ps.maxParticles = 40;
+                ps.rateOverTime = 60;
+                ps.startLifetime = new Vector2(0.2f, 0.9f);
+                ps.startSpeed = new Vector2(1, 2);
+                ps.Play();
+                var counts = new int[90];
+                for (int i = 0; i < counts.Length; i++)
+                {
+                    FrameLoop.Step(1 / 60f);
+                    counts[i] = ps.particleCount;
+                }
+                return (counts, ps.live[0].position);
+            }
+            finally { Application.isUnseen = false; }
+        }
+        var seen = Run(false);
+        var unseen = Run(true);
+        Assert.Equal(seen.counts, unseen.counts);
+        Assert.Contains(seen.counts, c => c > 10);
+        Assert.NotEqual(seen.first, unseen.first);
+    }
 }
 
 [Collection("Engine")]

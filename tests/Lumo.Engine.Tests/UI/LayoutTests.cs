@@ -196,3 +196,80 @@ public sealed class RootCanvasTests
         Assert.True(inner.isRootCanvas);
     }
 }
+
+[Collection("Engine")]
+public sealed class CanvasLayoutTests
+{
+    private static (RectTransform list, RectTransform[] rows) Column(Canvas canvas, string name, int rows)
+    {
+        var list = UIKit.Rect(name, canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 400));
+        var g = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.spacing = 10;
+        g.childControlHeight = false;
+        var r = Enumerable.Range(0, rows).Select(i => UIKit.Rect(name + i, list, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50))).ToArray();
+        return (list, r);
+    }
+
+    [Fact]
+    public void A_change_lays_out_its_own_canvas_and_a_move_between_canvases_lays_out_both()
+    {
+        UIKit.Begin();
+        var a = UIKit.Canvas("A");
+        var b = UIKit.Canvas("B", 1);
+        var (_, ra) = Column(a, "a", 3);
+        var (_, rb) = Column(b, "b", 2);
+        UIKit.Step();
+        Vector3[] Places() => ra.Concat(rb).Select(r => r.localPosition).ToArray();
+        void FullPass()
+        {
+            UISystem.MarkLayoutDirty();
+            UISystem.EnsureLayout();
+        }
+
+        // b's first row is knocked out of place behind the layout's back: only a pass over b puts it back
+        var placed = rb[0].localPosition;
+        var knocked = placed + new Vector3(33, 0, 0);
+        rb[0].SetLocalPositionAndRotation(knocked, Quaternion.Identity);
+        ra[0].sizeDelta = new Vector2(100, 80);
+        UIKit.Step();
+        Assert.Equal(knocked, rb[0].localPosition);
+        var targeted = Places();
+        FullPass();
+        Assert.Equal(placed, rb[0].localPosition);
+        targeted[3] = placed;
+        Assert.Equal(targeted, Places());
+
+        // a row moved from a to b: a closes the gap, b makes room, as a full pass has them
+        rb[0].SetLocalPositionAndRotation(knocked, Quaternion.Identity);
+        ra[1].SetParent(rb[0].parent, false);
+        UIKit.Step();
+        Assert.Equal(placed.X, rb[0].localPosition.X, 2);
+        targeted = Places();
+        FullPass();
+        Assert.Equal(targeted, Places());
+    }
+
+    [Fact]
+    public void A_canvas_left_on_its_own_when_the_one_above_goes_is_laid_out_as_a_root()
+    {
+        UIKit.Begin();
+        var outer = UIKit.Canvas("Outer");
+        var holder = UIKit.Rect("Holder", outer, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var inner = new GameObject("Inner", rect: true);
+        inner.transform.SetParent(holder, false);
+        var ic = inner.AddComponent<Canvas>();
+        ic.renderMode = RenderMode.WorldSpace;
+        var irt = (RectTransform)inner.transform;
+        irt.anchorMin = Vector2.Zero;
+        irt.anchorMax = Vector2.One;
+        irt.sizeDelta = new Vector2(40, 40);
+        var fill = UIKit.Rect("Fill", ic, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.SetStretch();
+        UIKit.Step();
+        Assert.Equal(140, fill.rect.width, 2); // a plain element of the outer canvas: the holder plus its delta
+
+        outer.enabled = false;
+        UIKit.Step();
+        Assert.Equal(40, fill.rect.width, 2); // a root now: its own size
+    }
+}

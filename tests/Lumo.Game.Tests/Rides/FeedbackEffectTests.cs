@@ -91,6 +91,20 @@ public sealed class FeedbackEffectTests
     }
 
     [Fact]
+    public void A_ring_nobody_watches_keeps_its_time_and_shows_it_once_watched_again()
+    {
+        using var h = RideFixture.Boot(new RideFixture.Look());
+        var ring = RideFixture.Ride(h).cabins![0].progress!;
+        ring.ShowProgress(10, QuoProgressController.ColorType.Blue);
+        Application.isUnseen = true;
+        try { h.Seconds(5); }
+        finally { Application.isUnseen = false; }
+        Assert.Equal(0f, ring.progress2!.fillAmount);
+        h.Seconds(1 / 60.0);
+        Assert.Equal(0.5f, ring.progress2.fillAmount, 0.01f);
+    }
+
+    [Fact]
     public void The_ring_turns_once_and_fills_in_its_time_and_starts_empty_again()
     {
         using var h = RideFixture.Boot(new RideFixture.Look());

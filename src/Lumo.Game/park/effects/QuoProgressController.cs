@@ -63,7 +63,8 @@ public class QuoProgressController : Component
     {
         if (duration <= 0) return;
         elapsed = Math.Min(duration, elapsed + Time.deltaTime);
-        Sample(elapsed / duration);
+        // The ring is only a picture of the time gone: in a run nobody watches, the time is kept, not drawn.
+        if (!Application.isUnseen) Sample(elapsed / duration);
     }
 
     private void Sample(float u)

@@ -47,6 +47,9 @@ public sealed class UnitWalkSystem
     private bool _cameraSeen;
     private int[] _moves = [];
     private int[] _movesAtSnapshot = [];
+    // Stepped inline: the slots whose pose moves, in order, so the collect visits only those.
+    private int[] _movedSlots = [];
+    private int _movedCount = -1;
     private int _jobCount;
     private bool _posesPending;
     private UnitWalkJob _job;
@@ -73,6 +76,7 @@ public sealed class UnitWalkSystem
             _roots = new UnitWalkRoot[MAX_SIMULATENOUS_PEOPLE];
             _moves = new int[MAX_SIMULATENOUS_PEOPLE];
             _movesAtSnapshot = new int[MAX_SIMULATENOUS_PEOPLE];
+            _movedSlots = new int[MAX_SIMULATENOUS_PEOPLE];
             _transforms = new List<Transform>(MAX_SIMULATENOUS_PEOPLE);
             _initialized = true;
         }
@@ -199,7 +203,20 @@ public sealed class UnitWalkSystem
             // No workers (headless): the job would run inline right now anyway, so it reads the slots
             // themselves, no snapshot, no scheduling. The poses are applied at the next collect as always.
             _job = new UnitWalkJob { segments = _segments, time = _currentTime, poses = _poses };
-            for (int h = 0; h < _jobCount; h++) _job.Execute(h);
+            var segments = _segments;
+            var poses = _poses;
+            int moved = 0;
+            for (int h = 0; h < _jobCount; h++)
+            {
+                if (segments[h].inUse < 1)
+                {
+                    poses[h].kind = UnitWalkPose.Untouched;
+                    continue;
+                }
+                _job.Execute(h);
+                if (poses[h].kind != UnitWalkPose.Untouched) _movedSlots[moved++] = h;
+            }
+            _movedCount = moved;
             _posesPending = true;
             return;
         }
@@ -282,8 +299,12 @@ public sealed class UnitWalkSystem
         _posesPending = false;
         int n = Math.Min(_jobCount, _transforms.Count);
         bool visuals = _job.visuals;
-        for (int h = 0; h < n; h++)
+        int listed = _movedCount;
+        _movedCount = -1;
+        for (int k = 0, count = listed >= 0 ? listed : n; k < count; k++)
         {
+            int h = listed >= 0 ? _movedSlots[k] : k;
+            if (h >= n) break;
             ref readonly var p = ref _poses[h];
             if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) continue;
             var t = _transforms[h];
@@ -322,6 +343,8 @@ public sealed class UnitWalkSystem
         _roots = [];
         _moves = [];
         _movesAtSnapshot = [];
+        _movedSlots = [];
+        _movedCount = -1;
         _transforms = new List<Transform>();
         _initialized = false;
     }
