@@ -34,7 +34,10 @@ public static class WindowHost
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
-        Raylib.SetTargetFPS(TargetFps());
+        // The frame rate is kept by our own pacer: raylib's wait sleeps to within a few percent of the deadline,
+        // and a sleep on a virtual machine can overrun by 3 ms.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(TargetFps());
         // Escape is the game's back key (it closes the front dialog first); the game asks to quit when nothing took it.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -85,6 +88,7 @@ public static class WindowHost
                     // Nothing to draw and no game time; drawing an empty frame keeps the window's events flowing at the frame rate.
                     Raylib.BeginDrawing();
                     Raylib.EndDrawing();
+                    pacer.Wait();
                     continue;
                 }
                 GameViewport.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -102,6 +106,7 @@ public static class WindowHost
                 if (o.Screenshot != null && IsLastFrame(o, stats)) SaveScreenshot(o.Screenshot);
                 profile?.BeginPresent();
                 Raylib.EndDrawing();
+                pacer.Wait();
                 profile?.EndPresent();
                 stats.EndFrame();
                 if (stats.Frames == 1) EngineLog.Debug($"First frame after {stats.WallSeconds:F2} s; {renderer.Stats}");
