@@ -15,6 +15,7 @@ public static class ContentRegistry
         Templates.ContentTemplates.Register();
         Sounds.SoundAssets.Register();
         Scenes.RenderTestScene.Register();
+        Scenes.DrawPathTestScene.Register();
         Scenes.UIGalleryScene.Register();
         Scenes.GuideMaskScene.Register();
         Panels.DetailInfoPanelTemplate.Register();

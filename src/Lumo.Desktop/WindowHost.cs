@@ -41,7 +41,9 @@ public static class WindowHost
         Lumo.Engine.Audio.AudioSystem.Use(Lumo.Desktop.Audio.AudioOutput.Open(o, window: true));
         // Edge smoothing costs 3-4 ms a frame under software GL, which the full park cannot spare at
         // 60 frames per second; LUMO_SMOOTH=1 turns it on where the GPU is real.
-        var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1");
+        // LUMO_DRAW_DIRECT=1 draws every object on its own, as before merging and streaming: for comparing pictures and costs.
+        var renderer = new RaylibRenderer(smoothEdges: Environment.GetEnvironmentVariable("LUMO_SMOOTH") == "1",
+            direct: Environment.GetEnvironmentVariable("LUMO_DRAW_DIRECT") == "1");
         var ui = new UIPainter();
         // --verbose: where the frames go, one line every few seconds.
         var profile = o.Verbose ? new FrameProfile() : null;

@@ -53,26 +53,12 @@ internal sealed class GpuMeshCache
         {
             Unload(e);
             e.parts = Upload(mesh);
-            e.faceted = Faceted(mesh);
+            e.faceted = mesh.faceted;
             e.version = mesh.version;
             Uploads++;
         }
         faceted = e.faceted;
         return e.parts;
-    }
-
-    internal static bool Faceted(EMesh mesh)
-    {
-        var n = mesh.normals;
-        var tris = mesh.triangles;
-        // Without normals every corner faces up alike.
-        if (n.Length != mesh.vertexCount) return true;
-        for (int t = 0; t + 2 < tris.Length; t += 3)
-        {
-            var a = n[tris[t]];
-            if (System.Numerics.Vector3.DistanceSquared(a, n[tris[t + 1]]) > 1e-8f || System.Numerics.Vector3.DistanceSquared(a, n[tris[t + 2]]) > 1e-8f) return false;
-        }
-        return true;
     }
 
     private void Sweep()

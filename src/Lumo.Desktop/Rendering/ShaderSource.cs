@@ -145,6 +145,7 @@ internal static class ShaderSource
         in float fragSwell;
 
         uniform float waveHeight;
+        uniform float mirrored;        // 1 while a mirrored copy is drawn: its winding on screen is turned over
 
         out vec4 finalColor;
         """ + Shade + """
@@ -159,8 +160,8 @@ internal static class ShaderSource
                 if (dot(s, s) > 1e-12) n = normalize(s);
                 if (n.y < 0.0) n = -n;
             }
-            // Front faces are the clockwise ones here, so GL calls them back faces.
-            if (gl_FrontFacing) n = -n;
+            // Front faces are the clockwise ones here, so GL calls them back faces (the other way round when mirrored).
+            if (gl_FrontFacing == (mirrored < 0.5)) n = -n;
             float crest = waveHeight > 0.0 ? smoothstep(0.35, 0.95, fragSwell) : 0.0;
             finalColor = vec4(shade(fragColor.rgb, n, fragPosition, crest), fragColor.a);
         }

@@ -11,7 +11,8 @@ internal sealed unsafe class WorldShader : IDisposable
     public readonly Shader shader;
     public Material material;
     private readonly int _sunDir, _sunColor, _sky, _ground, _camPos, _camFwd, _fogColor, _fogRange, _time;
-    private readonly int _lit, _saturation, _brightness, _wash, _emission, _useFog, _wave;
+    private readonly int _lit, _saturation, _brightness, _wash, _emission, _useFog, _wave, _mirrored;
+    private bool _mirror;
     private EMaterial? _applied;
 
     public WorldShader(string vertex, string fragment, bool instanced)
@@ -36,6 +37,7 @@ internal sealed unsafe class WorldShader : IDisposable
         _emission = Loc("emission");
         _useFog = Loc("useFog");
         _wave = Loc("waveHeight");
+        _mirrored = Loc("mirrored");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -68,6 +70,14 @@ internal sealed unsafe class WorldShader : IDisposable
         V3(_emission, new Vector3(m.emission.r, m.emission.g, m.emission.b));
         F(_useFog, m.fog ? 1f : 0f);
         F(_wave, m.waveHeight);
+    }
+
+    /// <summary>The next draws are mirrored (their winding on screen is turned over); only the per-pixel stage cares.</summary>
+    public void SetMirrored(bool mirrored)
+    {
+        if (_mirror == mirrored) return;
+        _mirror = mirrored;
+        F(_mirrored, mirrored ? 1f : 0f);
     }
 
     public void SetDiffuse(EColor c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);

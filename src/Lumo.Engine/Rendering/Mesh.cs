@@ -16,6 +16,8 @@ public sealed class Mesh
     private Vector2[]? _uv;
     private int[] _triangles = [];
     private Bounds _bounds;
+    private int _facetedVersion = -1;
+    private bool _faceted;
     private static int _nextId;
 
     public string name;
@@ -67,6 +69,36 @@ public sealed class Mesh
     {
         get => _bounds;
         set => _bounds = value;
+    }
+
+    /// <summary>
+    /// Every triangle has one normal at all three corners (flat shading): lighting per vertex is then exact.
+    /// A mesh without normals counts as faceted (every corner faces up alike).
+    /// </summary>
+    public bool faceted
+    {
+        get
+        {
+            if (_facetedVersion != version)
+            {
+                _faceted = IsFaceted();
+                _facetedVersion = version;
+            }
+            return _faceted;
+        }
+    }
+
+    private bool IsFaceted()
+    {
+        var n = _normals;
+        var tris = _triangles;
+        if (n.Length != _vertices.Length) return true;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = n[tris[t]];
+            if (Vector3.DistanceSquared(a, n[tris[t + 1]]) > 1e-8f || Vector3.DistanceSquared(a, n[tris[t + 2]]) > 1e-8f) return false;
+        }
+        return true;
     }
 
     /// <summary>Replaces all the geometry at once, checking that the arrays fit together.</summary>

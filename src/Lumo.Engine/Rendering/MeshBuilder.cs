@@ -16,6 +16,12 @@ public sealed class MeshBuilder
     private readonly List<Color32> _col = new(256);
     private readonly List<int> _idx = new(512);
     private readonly Vector3[] _face = new Vector3[64];
+    // Scratch for Append: a mesh's vertices placed, and where each went in this builder.
+    private Vector3[] _world = new Vector3[64];
+    private int[] _map = new int[64];
+
+    // A face is left out only when clearly turned away (cosine above this), never one seen edge-on.
+    private const float BackFaceMargin = 1e-3f;
 
     public int vertexCount => _pos.Count;
 
@@ -33,6 +39,13 @@ public sealed class MeshBuilder
         var m = new Mesh(name);
         m.SetData(_pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
         return m;
+    }
+
+    /// <summary>Replaces <paramref name="mesh"/>'s geometry with everything added so far (its version moves).</summary>
+    public void CopyTo(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        mesh.SetData(_pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
     }
 
     // --- raw geometry ------------------------------------------------------------------------------
@@ -111,27 +124,53 @@ public sealed class MeshBuilder
     // --- merging -------------------------------------------------------------------------------------
 
     /// <summary>Adds a whole mesh placed by <paramref name="m"/>, its vertex colours multiplied by <paramref name="tint"/>.</summary>
-    public void Append(Mesh mesh, in Matrix4x4 m, Color tint)
+    public void Append(Mesh mesh, in Matrix4x4 m, Color tint) => Append(mesh, m, tint, Vector3.Zero);
+
+    /// <summary>
+    /// Like <see cref="Append(Mesh, in Matrix4x4, Color)"/>, leaving out the triangles that face away from
+    /// <paramref name="viewDirection"/> (a direction looked along, world space) and the vertices only they use:
+    /// exactly what back-face culling would drop for an orthographic camera looking that way. Zero keeps all.
+    /// </summary>
+    public void Append(Mesh mesh, in Matrix4x4 m, Color tint, Vector3 viewDirection)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         var v = mesh.vertices;
         var nrm = mesh.normals;
         var cols = mesh.colors32;
         var tri = mesh.triangles;
+        if (_world.Length < v.Length)
+        {
+            _world = new Vector3[Math.Max(v.Length, _world.Length * 2)];
+            _map = new int[_world.Length];
+        }
         var nm = NormalMatrix(m);
         bool white = tint == Color.white;
-        int start = _pos.Count;
+        bool cull = viewDirection != Vector3.Zero;
         for (int i = 0; i < v.Length; i++)
         {
-            var n = nrm.Length == v.Length ? TransformNormal(nrm[i], nm) : Vector3.UnitY;
-            Color c = cols.Length == v.Length ? cols[i] : Color.white;
-            AddVertex(Vector3.Transform(v[i], m), n, white ? (Color32)c : (Color32)(c * tint));
+            _world[i] = Vector3.Transform(v[i], m);
+            _map[i] = cull ? -1 : Corner(i);
         }
         bool mirror = m.GetDeterminant() < 0;
         for (int t = 0; t + 2 < tri.Length; t += 3)
         {
-            if (mirror) AddTriangle(start + tri[t], start + tri[t + 2], start + tri[t + 1]);
-            else AddTriangle(start + tri[t], start + tri[t + 1], start + tri[t + 2]);
+            int a = tri[t], b = mirror ? tri[t + 2] : tri[t + 1], c = mirror ? tri[t + 1] : tri[t + 2];
+            if (cull)
+            {
+                // Front faces have Cross(b - a, c - a) pointing out: seen only when that points back at the camera.
+                var n = Vector3.Cross(_world[b] - _world[a], _world[c] - _world[a]);
+                if (Vector3.Dot(n, viewDirection) > BackFaceMargin * n.Length() * viewDirection.Length()) continue;
+            }
+            AddTriangle(Used(a), Used(b), Used(c));
+        }
+
+        int Used(int i) => _map[i] >= 0 ? _map[i] : _map[i] = Corner(i);
+
+        int Corner(int i)
+        {
+            var n = nrm.Length == v.Length ? TransformNormal(nrm[i], nm) : Vector3.UnitY;
+            Color c = cols.Length == v.Length ? cols[i] : Color.white;
+            return AddVertex(_world[i], n, white ? (Color32)c : (Color32)(c * tint));
         }
     }
 
@@ -156,14 +195,16 @@ public sealed class MeshBuilder
         return n;
     }
 
-    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    /// <summary>Turns normals the way <paramref name="m"/> turns surfaces (the inverse transpose of its linear part).</summary>
+    public static Matrix4x4 NormalMatrix(in Matrix4x4 m)
     {
         var linear = m;
         linear.Translation = Vector3.Zero;
         return Matrix4x4.Invert(linear, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
     }
 
-    internal static Vector3 TransformNormal(Vector3 n, in Matrix4x4 normalMatrix)
+    /// <summary>A normal turned by a <see cref="NormalMatrix"/>, of length one again.</summary>
+    public static Vector3 TransformNormal(Vector3 n, in Matrix4x4 normalMatrix)
     {
         var r = Vector3.TransformNormal(n, normalMatrix);
         float len = r.Length();

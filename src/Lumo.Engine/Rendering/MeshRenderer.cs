@@ -27,6 +27,9 @@ public sealed class MeshRenderer : Component
     // A merged renderer made by StaticBatch; never merged again.
     internal bool batchResult;
 
+    // What the still-scenery batcher knows of this renderer.
+    internal StillTrack still;
+
     /// <summary>The shared material (null = "normal"). </summary>
     public Material? sharedMaterial
     {
@@ -74,5 +77,9 @@ public sealed class MeshRenderer : Component
     }
 
     protected override void OnEnable() => RenderScene.renderers.Add(this);
-    protected override void OnDisable() => RenderScene.renderers.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderScene.renderers.Remove(this);
+        RenderScene.still.Leave(this);
+    }
 }

@@ -56,6 +56,7 @@ public sealed class RenderList
         _shadowDir = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) * shadowShift : Vector2.Zero;
 
         var list = RenderScene.renderers;
+        var still = RenderScene.still;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -63,7 +64,12 @@ public sealed class RenderList
             if (r.castShadow) AddShadow(m.Translation, r.EffectiveShadowRadius(), strength, shadowGroundHeight, view, frustum);
 
             var mesh = r.mesh;
-            if (mesh == null || r.combined || mesh.vertexCount == 0) continue;
+            if (mesh == null || r.combined || mesh.vertexCount == 0)
+            {
+                still.Leave(r);
+                continue;
+            }
+            if (still.enabled && still.Track(r, mesh, m)) continue;
             var b = mesh.bounds;
             var centre = Vector3.Transform(b.center, m);
             float radius = b.extents.Length() * MaxScale(m);
@@ -74,6 +80,22 @@ public sealed class RenderList
                 continue;
             }
             Add(r.effectiveMaterial, mesh, m, r.tint, vc.Z);
+        }
+
+        if (still.enabled) still.Refresh(cam.orthographic ? Vector3.Normalize(cam.transform.forward) : Vector3.Zero);
+        var groups = still.enabled ? still.groups : [];
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var mesh = g.mesh;
+            if (mesh.vertexCount == 0) continue;
+            var vc = Vector3.Transform(mesh.bounds.center, view);
+            if (!frustum.SphereVisible(vc, mesh.bounds.extents.Length()))
+            {
+                culledCount++;
+                continue;
+            }
+            Add(g.material, mesh, Matrix4x4.Identity, Color.white, vc.Z);
         }
 
         var extra = Graphics.requests;

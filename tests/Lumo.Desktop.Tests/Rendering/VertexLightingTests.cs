@@ -22,6 +22,6 @@ public sealed class VertexLightingTests
             "smooth sphere" => b.Sphere(1, 1, Color.white, Matrix4x4.Identity, smooth: true).ToMesh(),
             _ => new Mesh { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], triangles = [0, 1, 2] },
         };
-        Assert.Equal(faceted, GpuMeshCache.Faceted(mesh));
+        Assert.Equal(faceted, mesh.faceted);
     }
 }

@@ -37,6 +37,34 @@ public sealed class RenderWindowTests : WindowTest
     }
 
     [Fact]
+    public void Merged_and_streamed_pieces_look_as_they_do_drawn_one_by_one()
+    {
+        Assert.True(_display.Display != null, _display.Problem);
+        PngImage Shot(string direct)
+        {
+            var shot = Path.Combine(_dir, $"draw-path-{direct}.png");
+            // Frame 150: the still pieces have been merged for a second, the turning ones are streamed.
+            var run = DesktopRun.Run(_display.Display, TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["LUMO_DRAW_DIRECT"] = direct },
+                "--dev-scene", "DrawPathTest", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--mute");
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+            return PngImage.Decode(File.ReadAllBytes(shot));
+        }
+        var merged = Shot("0");
+        var direct = Shot("1");
+        Assert.Equal((direct.Width, direct.Height), (merged.Width, merged.Height));
+        int off = 0, worst = 0;
+        for (int i = 0; i < direct.Pixels.Length; i += 4)
+        {
+            int d = 0;
+            for (int k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(direct.Pixels[i + k] - merged.Pixels[i + k]));
+            if (d > 0) off++;
+            worst = Math.Max(worst, d);
+        }
+        // Tints baked into 8-bit colours round by one level at most; a lost, doubled or wrongly lit face is far more.
+        Assert.True(worst <= 2, $"{off} pixels differ, by up to {worst} levels");
+    }
+
+    [Fact]
     public void Escape_closes_the_window_and_the_program_exits_cleanly()
     {
         Assert.True(_display.Display != null, _display.Problem);
