@@ -238,7 +238,7 @@ public class Transform : Component
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
         int versionBefore = SumVersion();
-        oldParent?.children.Remove(this);
+        oldParent?.RemoveChild(this);
         _parent = newParent;
         newParent?.children.Add(this);
         _ownVersion += versionBefore - SumVersion();
@@ -264,6 +264,13 @@ public class Transform : Component
         MarkDirty();
         OnHierarchyChanged();
         if (!go.isTemplate) World.RefreshActive(go);
+    }
+
+    // A pool's root holds hundreds of parked copies and hands out the last parked first: look from the end.
+    internal void RemoveChild(Transform child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(children[i], child)) { children.RemoveAt(i); return; }
     }
 
     /// <summary>Called after a re-parent or a change of sibling order.</summary>

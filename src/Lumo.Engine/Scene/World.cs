@@ -247,7 +247,7 @@ internal static class World
             case GameObject go:
                 DestroyHierarchy(go);
                 var t = go.transform;
-                if (t.parent != null) t.parent.children.Remove(t);
+                if (t.parent != null) t.parent.RemoveChild(t);
                 else if (!go.isTemplate) SceneManager.RemoveRoot(go);
                 break;
             case Transform tr:
