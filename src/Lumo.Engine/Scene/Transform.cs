@@ -30,7 +30,13 @@ public class Transform : Component
     /// transform's own count plus its parent's, so a move of an ancestor reaches every descendant without
     /// visiting them; a re-parent keeps it rising.
     /// </summary>
-    public int version => _parent == null ? _ownVersion : _ownVersion + _parent.version;
+    public int version => _worldDirty ? SumVersion() : _versionAtWorld;
+
+    // While the world matrix is current nothing above has moved since it was worked out (a move marks every
+    // transform below it), so the sum is kept from then: renderers read it for thousands of still objects.
+    private int _versionAtWorld;
+
+    private int SumVersion() => _parent == null ? _ownVersion : _ownVersion + _parent.version;
 
     public Transform? parent
     {
@@ -133,6 +139,8 @@ public class Transform : Component
                             Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent == null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
+                // The parent's matrix was just made current, so its version is the kept one.
+                _versionAtWorld = _parent == null ? _ownVersion : _ownVersion + _parent.version;
                 if (_parent != null) _parent._childrenStale = false;
             }
             return _localToWorld;
@@ -229,11 +237,11 @@ public class Transform : Component
         OnHierarchyChanging();
         var oldParent = _parent;
         var sceneBefore = gameObject.isTemplate ? null : gameObject.scene;
-        int versionBefore = version;
-        oldParent?.children.Remove(this);
+        int versionBefore = SumVersion();
+        oldParent?.RemoveChild(this);
         _parent = newParent;
         newParent?.children.Add(this);
-        _ownVersion += versionBefore - version;
+        _ownVersion += versionBefore - SumVersion();
 
         var go = gameObject;
         if (!go.isTemplate)
@@ -256,6 +264,13 @@ public class Transform : Component
         MarkDirty();
         OnHierarchyChanged();
         if (!go.isTemplate) World.RefreshActive(go);
+    }
+
+    // A pool's root holds hundreds of parked copies and hands out the last parked first: look from the end.
+    internal void RemoveChild(Transform child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(children[i], child)) { children.RemoveAt(i); return; }
     }
 
     /// <summary>Called after a re-parent or a change of sibling order.</summary>
@@ -327,7 +342,7 @@ public class Transform : Component
     /// <summary>Links a freshly copied child without lifecycle or world-position work.</summary>
     internal void SetParentRaw(Transform p)
     {
-        _ownVersion -= p.version;
+        _ownVersion -= p.SumVersion();
         _parent = p;
         p.children.Add(this);
         _worldDirty = _inverseDirty = true;

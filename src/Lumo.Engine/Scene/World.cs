@@ -100,7 +100,7 @@ internal static class World
         // Those enabled by a Start wait for the next frame (the pass in progress is compacting the list).
         if (starting) { queuedWhileStarting.Add(c); return; }
         int i = pendingStart.Count;
-        while (i > 0 && (pendingStart[i - 1]?.awakeOrder ?? 0) > c.awakeOrder) i--;
+        while (i > 0 && (pendingStart[i - 1] is not { } before || before.awakeOrder > c.awakeOrder)) i--;
         pendingStart.Insert(i, c);
     }
 
@@ -247,7 +247,7 @@ internal static class World
             case GameObject go:
                 DestroyHierarchy(go);
                 var t = go.transform;
-                if (t.parent != null) t.parent.children.Remove(t);
+                if (t.parent != null) t.parent.RemoveChild(t);
                 else if (!go.isTemplate) SceneManager.RemoveRoot(go);
                 break;
             case Transform tr:

@@ -237,7 +237,9 @@ public sealed class Text : Graphic, ITextLabel
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _dirty = true;
-        UISystem.MarkLayoutDirty(transform);
+        // A text not on an object yet (being set up) has no canvas to name.
+        if (gameObject is { } go) UISystem.MarkLayoutDirty(go.transform);
+        else UISystem.MarkLayoutDirty();
     }
 
     internal override void Populate(UIDrawBuilder b)

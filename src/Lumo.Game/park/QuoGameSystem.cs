@@ -456,6 +456,21 @@ public sealed class QuoGameSystem : Component
         }
     }
 
+    private bool _scanWanted;
+
+    /// <summary>
+    /// A rescan after this frame's sequences: rides whose new fences stand in the same frame (a developer
+    /// build raises fifteen at once) share one scan of the grid the next frame's paths are found on.
+    /// </summary>
+    public void RequestPathFindingScan() => _scanWanted = true;
+
+    protected override void LateUpdate()
+    {
+        if (!_scanWanted) return;
+        _scanWanted = false;
+        PathFindingScan();
+    }
+
     /// <summary>Rescans the walkable grid: on the first frame and after a ride's new fence changed it.</summary>
     public void PathFindingScan()
     {

@@ -142,6 +142,18 @@ public sealed class IslandRunTests
     }
 
     [Fact]
+    public void Fences_of_rides_built_in_the_same_frame_share_one_rescan()
+    {
+        using var h = Boot();
+        h.Seconds(2);
+        int scans = h.GameSystem.pathFindingScans;
+        Lot(h, 0, 1).LevelDidChange(1);
+        Lot(h, 0, 2).LevelDidChange(1);
+        h.Seconds(1.5);
+        Assert.Equal(scans + 1, h.GameSystem.pathFindingScans);
+    }
+
+    [Fact]
     public void Developer_build_opens_regions_and_play_orders_visit_each_built_ride_once_region_by_region()
     {
         using var h = Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 8, DevLevel = 3 });

@@ -443,7 +443,7 @@ public class QuoPlaylotController
     private IEnumerator ScanAfterFence()
     {
         yield return Wait.Seconds(1f);
-        Game.PathFindingScan();
+        Game.RequestPathFindingScan();
     }
 
     private IEnumerator Build()

@@ -21,6 +21,9 @@ public sealed class UnitWalkSystem
     private UnitWalkSegment[] _segmentsNative = [];
     private List<Transform> _transforms = new();
     private List<UnitWalkController> _activeUnits = new();
+    // Each active walker's slot, in the same order: the frame's check for ended segments reads these, not
+    // every walker object.
+    private readonly List<int> _activeHandles = new();
     private List<UnitWalkController> _unitsToRemove = new();
     private readonly UnitWalkCache _unitWalkCache = new();
     private int _segmentAssignedCounter;
@@ -158,7 +161,11 @@ public sealed class UnitWalkSystem
     {
         for (int i = _unitsToRemove.Count - 1; i >= 0; i--)
             if (_unitsToRemove[i] == unit) _unitsToRemove.RemoveAt(i);
-        if (!_activeUnits.Contains(unit)) _activeUnits.Add(unit);
+        if (!_activeUnits.Contains(unit))
+        {
+            _activeUnits.Add(unit);
+            _activeHandles.Add(unit.jobHandle);
+        }
     }
 
     /// <summary>Queues the removal for the end of the next <see cref="ProcessEvents"/>; nothing when the unit is not active.</summary>
@@ -176,18 +183,24 @@ public sealed class UnitWalkSystem
         // Only what was active when the step began; a walk started from an event waits for the next step.
         int n = _activeUnits.Count;
         for (int i = 0; i < n && i < _activeUnits.Count; i++)
-        {
-            var u = _activeUnits[i];
-            if (_segments[u.jobHandle].EndTime < _currentTime) u.OnSegmentCompleted();
-        }
+            if (_segments[_activeHandles[i]].EndTime < _currentTime) _activeUnits[i].OnSegmentCompleted();
         while (_unitsToRemove.Count > 0)
         {
-            _activeUnits.Remove(_unitsToRemove[0]);
+            int k = _activeUnits.IndexOf(_unitsToRemove[0]);
+            if (k >= 0)
+            {
+                _activeUnits.RemoveAt(k);
+                _activeHandles.RemoveAt(k);
+            }
             _unitsToRemove.RemoveAt(0);
         }
     }
 
-    public void ResetActiveUnits() => _activeUnits.Clear();
+    public void ResetActiveUnits()
+    {
+        _activeUnits.Clear();
+        _activeHandles.Clear();
+    }
 
     /// <summary>Advances the clock and starts computing every walker's pose at the new time.</summary>
     public void StartJob(float deltaTime)
@@ -354,6 +367,7 @@ public sealed class UnitWalkSystem
     {
         for (int i = 0; i < _activeUnits.Count; i++) _activeUnits[i].ForceStopWalk();
         _activeUnits.Clear();
+        _activeHandles.Clear();
         _unitsToRemove.Clear();
     }
 
