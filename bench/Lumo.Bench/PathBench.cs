@@ -63,6 +63,8 @@ public sealed class PathRequests : BenchCase
     {
         var game = FullPark.Boot();
         _finder = PathFinder.active!;
+        // The search itself is measured: the game remembers repeated searches, which would answer from memory here.
+        _finder.rememberPaths = false;
         var pts = FullPark.ServicePoints(game);
         var rng = new Random(3);
         for (int i = 0; i < 100; i++) _pairs.Add((pts[rng.Next(pts.Count)], pts[rng.Next(pts.Count)]));

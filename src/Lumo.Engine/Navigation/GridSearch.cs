@@ -19,8 +19,29 @@ public sealed class GridSearch
     private int[] _closed = [];
     private int _stamp;
 
-    /// <summary>Cells taken off the open list by the last search.</summary>
+    /// <summary>Cells taken off the open list by the last search (0 when it was remembered).</summary>
     public int expanded { get; private set; }
+
+    // Visitors walk between a few fixed points again and again (nine searches in ten repeat a start and goal
+    // cell), so found chains are kept per start and goal until the grid changes. The search is deterministic,
+    // so a remembered chain is exactly what searching again would give. Fixed storage: when it fills, it is
+    // forgotten at once rather than grown, so steady play allocates nothing.
+    private const int RememberedMax = 4096, RememberedCellsMax = 1 << 18;
+    private Dictionary<long, (int at, int count)>? _remembered;
+    private int[] _rememberedCells = [];
+    private int _rememberedUsed;
+    private NavGrid? _rememberedGrid;
+    private int _rememberedVersion;
+
+    /// <summary>Whether found chains are remembered (on by default; benchmarks of the search itself turn it off).</summary>
+    public bool remember = true;
+
+    /// <summary>Forgets every remembered chain.</summary>
+    public void Forget()
+    {
+        _remembered?.Clear();
+        _rememberedUsed = 0;
+    }
 
     /// <summary>
     /// Finds the cheapest chain of cells from <paramref name="start"/> to <paramref name="goal"/> (cell indices) and
@@ -32,6 +53,8 @@ public sealed class GridSearch
         expanded = 0;
         if (start < 0 || goal < 0 || !grid.IsWalkable(start) || !grid.IsWalkable(goal)) return false;
         if (grid.Area(start) != grid.Area(goal)) return false;
+        long key = ((long)start << 32) | (uint)goal;
+        if (remember && Recall(grid, key, cells)) return true;
         Prepare(grid);
         int stamp = ++_stamp;
         int gx = grid.X(goal), gz = grid.Z(goal);
@@ -51,6 +74,7 @@ public sealed class GridSearch
             {
                 for (int k = c; k >= 0; k = _parent[k]) cells.Add(k);
                 cells.Reverse();
+                if (remember) Keep(key, cells);
                 return true;
             }
             int cx = grid.X(c), cz = grid.Z(c);
@@ -74,6 +98,32 @@ public sealed class GridSearch
     }
 
     private readonly int[] _offsets = new int[8];
+
+    private bool Recall(NavGrid grid, long key, List<int> cells)
+    {
+        if (!ReferenceEquals(_rememberedGrid, grid) || _rememberedVersion != grid.version)
+        {
+            Forget();
+            _rememberedGrid = grid;
+            _rememberedVersion = grid.version;
+            return false;
+        }
+        if (_remembered == null || !_remembered.TryGetValue(key, out var r)) return false;
+        cells.AddRange(new ReadOnlySpan<int>(_rememberedCells, r.at, r.count));
+        return true;
+    }
+
+    private void Keep(long key, List<int> cells)
+    {
+        int n = cells.Count;
+        if (n > RememberedCellsMax / 16) return;
+        _remembered ??= new Dictionary<long, (int, int)>(RememberedMax);
+        if (_rememberedCells.Length == 0) _rememberedCells = new int[RememberedCellsMax];
+        if (_remembered.Count >= RememberedMax || _rememberedUsed + n > _rememberedCells.Length) Forget();
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells).CopyTo(_rememberedCells.AsSpan(_rememberedUsed));
+        _remembered[key] = (_rememberedUsed, n);
+        _rememberedUsed += n;
+    }
 
     private void Prepare(NavGrid grid)
     {

@@ -27,11 +27,15 @@ public sealed class NavGrid
     /// <summary>Walkable cells after the last <see cref="Seal"/>.</summary>
     public int walkableCount { get; private set; }
 
+    /// <summary>Rises with every change to the cells: what was found on the grid before holds only while it stays.</summary>
+    public int version { get; private set; }
+
     /// <summary>Covers the rectangle with cells, all blocked. Keeps the storage when the size stays.</summary>
     public void Reset(float minX, float minZ, float maxX, float maxZ, float cellSize)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), "The cell size must be positive.");
         if (!(maxX > minX && maxZ > minZ)) throw new ArgumentException("The grid's rectangle is empty.");
+        version++;
         this.cellSize = cellSize;
         this.minX = minX;
         this.minZ = minZ;
@@ -83,6 +87,7 @@ public sealed class NavGrid
     /// <summary>Makes walkable every cell whose centre lies within <paramref name="width"/>/2 of the segment a–b; heights follow the segment.</summary>
     public void PaintStrip(Vector3 a, Vector3 b, float width)
     {
+        version++;
         float r = width * 0.5f;
         var (x0, z0) = CellOf(new Vector3(MathF.Min(a.X, b.X) - r, 0, MathF.Min(a.Z, b.Z) - r));
         var (x1, z1) = CellOf(new Vector3(MathF.Max(a.X, b.X) + r, 0, MathF.Max(a.Z, b.Z) + r));
@@ -104,6 +109,7 @@ public sealed class NavGrid
     /// <summary>Blocks every cell whose centre lies inside the box of <paramref name="size"/> at <paramref name="center"/> in the space of <paramref name="localToWorld"/> (its height is ignored), grown by <paramref name="margin"/>.</summary>
     public void BlockBox(in Matrix4x4 localToWorld, Vector3 center, Vector3 size, float margin = 0)
     {
+        version++;
         if (!Matrix4x4.Invert(localToWorld, out var toLocal)) return;
         var half = size * 0.5f;
         float lo = float.MaxValue, hiX = float.MinValue, loZ = float.MaxValue, hiZ = float.MinValue;
@@ -146,6 +152,7 @@ public sealed class NavGrid
     /// <summary>Finishes painting: the allowed moves of every cell, and numbers for the connected areas.</summary>
     public void Seal()
     {
+        version++;
         for (int i = 0; i < _walkable.Length; i++)
         {
             byte m = 0;

@@ -146,6 +146,13 @@ public sealed class PathFinder
         return true;
     }
 
+    /// <summary>Whether found chains of cells are remembered until the grid changes (on; benchmarks of the search turn it off).</summary>
+    public bool rememberPaths
+    {
+        get => _search.remember;
+        set => _search.remember = value;
+    }
+
     /// <summary>Cells the last search expanded (benchmarks read it).</summary>
     public int lastExpanded => _search.expanded;
 

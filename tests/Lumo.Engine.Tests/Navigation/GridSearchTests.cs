@@ -76,6 +76,37 @@ public sealed class GridSearchTests
     }
 
     [Fact]
+    public void A_remembered_chain_is_what_a_fresh_search_finds_until_the_grid_changes()
+    {
+        var g = Map(["S.#....", "..#.##.", "..#..#.", "....#G.", ".##...."], out _, out _);
+        var remembering = new GridSearch();
+        var fresh = new GridSearch { remember = false };
+        var a = new List<int>();
+        var b = new List<int>();
+        for (int from = 0; from < g.cellCount; from++)
+            for (int to = 0; to < g.cellCount; to += 3)
+            {
+                // Asked twice: the second answer comes from memory and must not differ.
+                for (int round = 0; round < 2; round++)
+                {
+                    bool found = remembering.Find(g, from, to, a);
+                    Assert.Equal(fresh.Find(g, from, to, b), found);
+                    Assert.Equal(b, a);
+                }
+            }
+        Assert.Equal(0, remembering.expanded);
+
+        // Painting a cell open changes the grid: the long way round is forgotten.
+        int s = g.Index(0, 0), goal = g.Index(3, 0);
+        Assert.True(remembering.Find(g, s, goal, a));
+        Assert.True(CostOf(g, a) > 4);
+        g.PaintStrip(new Vector3(2.5f, 0, 0.5f), new Vector3(2.5f, 0, 0.5f), 0.2f);
+        g.Seal();
+        Assert.True(remembering.Find(g, s, goal, a));
+        Assert.Equal(3f, CostOf(g, a), 3);
+    }
+
+    [Fact]
     public void An_enclosed_target_is_unreachable()
     {
         var g = Map(["S....", "..###", "..#G#", "..###"], out int s, out int goal);
