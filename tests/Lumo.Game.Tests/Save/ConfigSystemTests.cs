@@ -212,16 +212,36 @@ public sealed class ConfigSystemTests : IDisposable
         Assert.Equal(2, dir.Errors.Count);
     }
 
-    [Fact]
-    public void A_graph_broken_in_memory_is_not_written_over_the_good_file()
+    [Theory]
+    [InlineData("a missing region", false)]
+    [InlineData("a missing region", true)]
+    [InlineData("two regions", false)]
+    [InlineData("two regions", true)]
+    public void A_graph_broken_in_memory_is_not_written_over_the_good_file(string damage, bool backgroundWriter)
     {
         ConfigSystem.Init();
-        ConfigSystem.SerializeObject(SaveFixture.FullIsland(1));
-        ConfigSystem.SerializeObject(SaveFixture.FullIsland(2));
-        var broken = SaveFixture.FullIsland(3);
-        SaveFixture.Island(broken).regionLots[0] = null!;
+        if (backgroundWriter) ConfigSystem.StartBackgroundWrites();
+        try
+        {
+            ConfigSystem.SerializeObject(SaveFixture.FullIsland(1));
+            ConfigSystem.Flush();
+            ConfigSystem.SerializeObject(SaveFixture.FullIsland(2));
+            ConfigSystem.Flush();
+            var broken = SaveFixture.FullIsland(3);
+            var island = SaveFixture.Island(broken);
+            if (damage == "a missing region") island.regionLots[0] = null!;
+            else island.regionLots = island.regionLots[..2];
 
-        Assert.False(ConfigSystem.SerializeObject(broken));
+            bool handedOver = ConfigSystem.SerializeObject(broken);
+            ConfigSystem.Flush();
+            // Values are checked at once; bytes that would not read back are caught by the writer, which has
+            // been handed them (as with a disk that fails).
+            if (!backgroundWriter || damage == "a missing region") Assert.False(handedOver);
+        }
+        finally
+        {
+            ConfigSystem.StopBackgroundWrites();
+        }
 
         Assert.Equal(2, CoinIn(File.ReadAllBytes(dir.Config)));
         Assert.Equal(1, CoinIn(File.ReadAllBytes(dir.Backup)));

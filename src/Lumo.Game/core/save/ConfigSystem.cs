@@ -95,8 +95,10 @@ public static class ConfigSystem
         {
             bytes = bf.Encode(obj);
             // A graph broken in memory would otherwise replace the good file, and a second save its backup;
-            // a value the next start would refuse is held back the same way.
-            SaveRanges.Check(SaveCodec.Decode(bytes));
+            // a value the next start would refuse is held back the same way. With the background writer the
+            // values are checked here and the bytes read back on the writer's thread, before it writes them.
+            if (_writer == null) SaveRanges.Check(SaveCodec.Decode(bytes));
+            else SaveRanges.Check(obj);
         }
         catch (Exception ex)
         {
@@ -128,7 +130,17 @@ public static class ConfigSystem
     /// From now on a save encodes and checks the snapshot here and leaves the disk to one background
     /// writer, which always writes the newest snapshot; <see cref="Flush"/> waits for it.
     /// </summary>
-    public static void StartBackgroundWrites() => _writer ??= new BackgroundFileWriter("save writer", OnWritten);
+    public static void StartBackgroundWrites() => _writer ??= new BackgroundFileWriter("save writer", OnWritten, ReadBack);
+
+    // On the writer's thread: bytes that would not load again never replace the file.
+    private static ReadOnlySpan<byte> ReadBack(ReadOnlySpan<byte> snapshot)
+    {
+        try { SaveCodec.Decode(snapshot); }
+        catch (Exception ex) { throw new UnreadableSave(ex.Message); }
+        return snapshot;
+    }
+
+    private sealed class UnreadableSave(string message) : Exception(message);
 
     /// <summary>Returns once every save handed to the background writer is on disk (before exit and on pause).</summary>
     public static void Flush() => _writer?.Flush();
@@ -144,6 +156,11 @@ public static class ConfigSystem
     {
         lock (WriteGate)
         {
+            if (failure is UnreadableSave)
+            {
+                Util.LogError($"The save data is not written, it would not load again: {failure.Message}");
+                return;
+            }
             if (failure != null)
             {
                 // The tick saves every second: report the first failure of a run of them and then once a minute.
