@@ -186,7 +186,14 @@ internal static class World
         int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            if (updateRuns[i] == 0) continue;
+            // Most updaters sit parked (pooled, idle): jump to the next that runs, many bytes at a time.
+            // The array is read afresh: an Update that creates components may have grown it.
+            if (updateRuns[i] == 0)
+            {
+                int skip = updateRuns.AsSpan(i, count - i).IndexOfAnyExcept((byte)0);
+                if (skip < 0) break;
+                i += skip;
+            }
             var c = updaters[i];
             if (c == null || !c.started || !c.isActiveAndEnabled) continue;
             try { c.InvokeUpdate(); }
