@@ -392,7 +392,7 @@ public sealed class QuoGameSystem : Component
                 if (!rides.playlots.TryGetValue(type, out var ride) || ride.fence?.view == null || ride.cabins == null) continue;
                 int n = 0;
                 foreach (var c in ride.cabins) n += c.model.seatValidNum;
-                for (int i = 0; i < n; i++)
+                for (int i = 0; i < n && people.canCreate; i++)
                 {
                     var c = people.CreateCustomer();
                     c.transform.position = ride.fence.view.positionInQueue(i);

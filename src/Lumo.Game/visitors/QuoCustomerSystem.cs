@@ -1,3 +1,4 @@
+using Quorvane.UnitWalk;
 using System.Collections;
 
 namespace Lumo;
@@ -53,6 +54,29 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
         return _partTemplates.TryGetValue(name, out var t) ? SceneObject.Instantiate(t, transform, false) : null;
     }
 
+    /// <summary>
+    /// Whether another visitor can be made: a spare one in the pool, or a walker slot for a new one. Slots are
+    /// never given back, so a crowd that once filled them all is as large as the park can get; boats then
+    /// bring fewer visitors instead of failing.
+    /// </summary>
+    public bool canCreate
+    {
+        get
+        {
+            if (_pool.Count > 0) return true;
+            var walk = QuoGameSystem.Instance?.unitWalkSystem;
+            if (walk == null || walk.slotsLeft > 0) return true;
+            if (!_fullReported)
+            {
+                _fullReported = true;
+                Util.LogWarning($"All {UnitWalkSystem.MAX_SIMULATENOUS_PEOPLE} walker slots hold visitors: no more come until some go home.");
+            }
+            return false;
+        }
+    }
+
+    private bool _fullReported;
+
     public QuoCustomerController CreateCustomer()
     {
         Init();
@@ -72,7 +96,7 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
     /// <summary>Fake riders fill seats for one run; they are not park visitors and are not counted as such.</summary>
     IQuoCustomer? IQuoCustomerSystem.CreateCustomer()
     {
-        if ((_viewTemplate ??= Resources.Load<GameObject>(PeopleViewPath)) == null) return null;
+        if ((_viewTemplate ??= Resources.Load<GameObject>(PeopleViewPath)) == null || !canCreate) return null;
         var c = CreateCustomer();
         visitorsCreated--;
         c.isFake = true;
@@ -203,13 +227,33 @@ public class QuoCustomerSystem : Component, IQuoCustomerSystem
                 if (c.RecoverIfLost(transform)) visitorsRecovered++;
         }
         if (extraAtStart <= 0) return;
+        // They come to ride: while the developer build is still opening its rides they would get a short (or
+        // empty) play order, so they wait until every built ride is open (a park with none gets them after 5 s).
+        if (_extraSince < 0) _extraSince = Time.timeAsDouble;
+        if (!BuiltRidesOpen() && Time.timeAsDouble < _extraSince + 5) return;
         var landing = QuoGameSystem.Instance?.lybrowSystem?.landingPoint ?? Vector3.Zero;
-        for (int i = 0; i < extraAtStart; i++)
+        for (int i = 0; i < extraAtStart && canCreate; i++)
         {
             var c = CreateCustomer();
             c.transform.position = landing + new Vector3(0.35f * (i % 7) - 1f, 0, 0.35f * (i / 7 % 9));
             c.StartWalk();
         }
         extraAtStart = 0;
+    }
+
+    private double _extraSince = -1;
+
+    // Every ride the island has built is open (the developer build opens its fifteen a moment after it builds them).
+    private static bool BuiltRidesOpen()
+    {
+        var game = QuoGameSystem.Instance;
+        if (game?.playlotSystem is not { } rides) return false;
+        int open = 0;
+        foreach (var list in rides.playlotIdsUnlocked.Values) open += list.Count;
+        int built = 0;
+        foreach (var region in game.GetCurIsLandLotData().regionLots)
+            foreach (var lot in region.builds)
+                if (lot.level > 0) built++;
+        return open > 0 && open >= built;
     }
 }

@@ -31,6 +31,40 @@ public sealed class ParkVisitorTests
     }
 
     [Fact]
+    public void Developer_visitors_wait_for_the_build_to_open_its_rides_and_then_ride()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 4, DevLevel = 100, DevVisitors = 30 }).BootToIsland();
+        var people = h.GameSystem.visitors!;
+        h.RunUntil(() => people.extraAtStart == 0, 60 * 30);
+        // The thirty put ashore have every ride in their order (a boat's may have come before the rides opened).
+        Assert.True(people.customers.Values.Count(c => c.playOrder.Length == 4) >= 30);
+        h.RunUntil(() => people.visitorsServed > 0, 60 * 180, 1f / 30f);
+        Assert.Equal(0, people.visitorsHome);
+        Assert.True(people.visitorsServed > 0);
+    }
+
+    [Fact]
+    public void With_every_walker_slot_taken_boats_come_with_fewer_visitors_and_nothing_fails()
+    {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 2, DevLevel = 100 }).BootToIsland();
+        var people = h.GameSystem.visitors!;
+        var walk = h.GameSystem.unitWalkSystem!;
+        var ferry = h.GameSystem.lybrowSystem!;
+        h.Seconds(5, 1f / 30f);
+        // Leave room for three new visitors; spares in the pool still come.
+        var filler = new Lumo.Engine.GameObject("slots");
+        while (walk.slotsLeft > 3) walk.AddNewUnit(filler.transform);
+        int created = people.visitorsCreated, boats = ferry.boatsArrived;
+        h.RunUntil(() => ferry.boatsArrived > boats + 1, 60 * 120, 1f / 30f);
+
+        Assert.Equal(0, walk.slotsLeft);
+        Assert.InRange(people.visitorsCreated - created, 3, 3 + 20);
+        Assert.Equal(people.visitorsCreated, people.visitorsInPark + people.visitorsHome);
+        Assert.Empty(h.Errors);
+        Assert.Single(h.Log, l => l.message.Contains("walker slots hold visitors", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Leaving_the_island_recycles_every_visitor_and_boat_and_stops_the_timer()
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 6, DevLevel = 20 }).BootToIsland();

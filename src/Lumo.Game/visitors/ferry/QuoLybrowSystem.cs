@@ -98,7 +98,7 @@ public class QuoLybrowSystem : Component
         else lybrowForSetOff = boat;
         var seats = boat.view?.setOn;
         if (people != null && seats != null)
-            for (int i = 0; i < count; i++) seats.customers.Add(people.CreateCustomer().customerId);
+            for (int i = 0; i < count && people.canCreate; i++) seats.customers.Add(people.CreateCustomer().customerId);
         boatsArrived++;
         if (seats != null) seats.StartSetOn(false);
         else boat.DidFinishSetOn();

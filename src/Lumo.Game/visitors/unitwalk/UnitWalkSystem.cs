@@ -97,6 +97,9 @@ public sealed class UnitWalkSystem
         return _segmentAssignedCounter++;
     }
 
+    /// <summary>Walker slots not yet handed out (they are never given back).</summary>
+    public int slotsLeft => MAX_SIMULATENOUS_PEOPLE - _segmentAssignedCounter;
+
     public double GetCurrentTime() => _currentTime;
 
     /// <summary>
