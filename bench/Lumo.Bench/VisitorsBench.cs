@@ -4,8 +4,9 @@ namespace Lumo.Bench;
 
 /// <summary>
 /// The full park (fifteen rides at their top stage) with 2,000 extra visitors put ashore at the start on top
-/// of the ferry's own: walking, queuing, riding and going home. One headless frame of game logic, after five
-/// minutes of park time so the crowd has spread over the island and every pool has grown.
+/// of the ferry's own: walking, queuing, riding and going home. One headless frame of game logic, after fifteen
+/// minutes of park time: the crowd (about 2,000, every ride's queue full) has passed its peak, so the pools
+/// have grown to it. At five minutes it is still growing, and every new visitor object is allocated then.
 /// </summary>
 public sealed class VisitorsBench : BenchCase
 {
@@ -14,7 +15,7 @@ public sealed class VisitorsBench : BenchCase
     public override string Name => "full park with visitors";
     public override string Unit => "frame";
     public override double? BudgetMs => 2;
-    public override int Warmup => 18000;
+    public override int Warmup => 54000;
     public override int Iterations => 3600;
 
     public override void Setup()

@@ -1,3 +1,4 @@
+using Lumo.Engine.Audio;
 using Lumo.Engine.Rendering;
 using Lumo.Engine.UI;
 using Quorvane.UnitWalk;
@@ -35,6 +36,8 @@ public static class PeopleModels
         view.animator = motion;
         view.bodyCtner = body;
 
+        // A frown sounds from the visitor: its source comes with it, not at its first frown in a crowded park.
+        root.AddComponent<AudioSource>();
         var emoj = root.AddComponent<QuoEmojController>();
         var canvasGo = new GameObject("emoj", rect: true);
         canvasGo.transform.SetParent(root.transform, false);
