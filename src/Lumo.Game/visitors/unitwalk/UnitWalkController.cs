@@ -116,7 +116,7 @@ public sealed class UnitWalkController : Component
 
     public void ResetPathfinding()
     {
-        System.SegmentRef(_myJobHandle).inUse = 0;
+        System.ClearSegmentUse(_myJobHandle);
         // A pooled walker is placed by its new owner right after this: a pose still computed from its old
         // walk must not move it back.
         System.MarkMoved(_myJobHandle);

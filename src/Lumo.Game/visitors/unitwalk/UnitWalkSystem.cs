@@ -18,6 +18,10 @@ public sealed class UnitWalkSystem
     public const int MAX_SIMULATENOUS_PEOPLE = 2500;
 
     private UnitWalkSegment[] _segments = [];
+    // The slots whose segment is in use, densely, so the inline step visits those and not every slot ever
+    // handed out (a pooled crowd leaves most slots idle); _liveAt[h] is h's place in the list plus one.
+    private int[] _live = [], _liveAt = [];
+    private int _liveCount;
     private UnitWalkSegment[] _segmentsNative = [];
     private List<Transform> _transforms = new();
     private List<UnitWalkController> _activeUnits = new();
@@ -71,6 +75,9 @@ public sealed class UnitWalkSystem
         {
             _segments = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
             _segmentsNative = new UnitWalkSegment[MAX_SIMULATENOUS_PEOPLE];
+            _live = new int[MAX_SIMULATENOUS_PEOPLE];
+            _liveAt = new int[MAX_SIMULATENOUS_PEOPLE];
+            _liveCount = 0;
             _poses = new UnitWalkPose[MAX_SIMULATENOUS_PEOPLE];
             _draws = new UnitWalkDraw[MAX_SIMULATENOUS_PEOPLE];
             _front = new UnitWalkDraw[MAX_SIMULATENOUS_PEOPLE];
@@ -148,9 +155,35 @@ public sealed class UnitWalkSystem
 
     public UnitWalkSegment GetSegment(int handle) => _segments[handle];
 
-    public void SetSegment(int handle, UnitWalkSegment segment) => _segments[handle] = segment;
+    public void SetSegment(int handle, UnitWalkSegment segment)
+    {
+        _segments[handle] = segment;
+        SetLive(handle, segment.inUse >= 1);
+    }
 
-    internal ref UnitWalkSegment SegmentRef(int handle) => ref _segments[handle];
+    /// <summary>Marks slot <paramref name="handle"/>'s segment as not in use, keeping the rest of it.</summary>
+    internal void ClearSegmentUse(int handle)
+    {
+        _segments[handle].inUse = 0;
+        SetLive(handle, false);
+    }
+
+    private void SetLive(int h, bool live)
+    {
+        int at = _liveAt[h];
+        if (live)
+        {
+            if (at != 0) return;
+            _live[_liveCount++] = h;
+            _liveAt[h] = _liveCount;
+            return;
+        }
+        if (at == 0) return;
+        int last = _live[--_liveCount];
+        _live[at - 1] = last;
+        _liveAt[last] = at;
+        _liveAt[h] = 0;
+    }
 
     /// <summary>The main thread moved this walker's object itself: poses computed before now are stale.</summary>
     internal void MarkMoved(int handle) => _moves[handle]++;
@@ -164,7 +197,7 @@ public sealed class UnitWalkSystem
     {
         for (int i = _unitsToRemove.Count - 1; i >= 0; i--)
             if (_unitsToRemove[i] == unit) _unitsToRemove.RemoveAt(i);
-        if (!_activeUnits.Contains(unit))
+        if (IndexOfActive(unit) < 0)
         {
             _activeUnits.Add(unit);
             _activeHandles.Add(unit.jobHandle);
@@ -174,10 +207,19 @@ public sealed class UnitWalkSystem
     /// <summary>Queues the removal for the end of the next <see cref="ProcessEvents"/>; nothing when the unit is not active.</summary>
     public void RemoveUnitActive(UnitWalkController unit)
     {
-        if (_activeUnits.Contains(unit)) _unitsToRemove.Add(unit);
+        if (IndexOfActive(unit) >= 0) _unitsToRemove.Add(unit);
     }
 
-    public bool IsActive(UnitWalkController unit) => _activeUnits.Contains(unit);
+    public bool IsActive(UnitWalkController unit) => IndexOfActive(unit) >= 0;
+
+    // By reference, without a virtual Equals per entry: hundreds walk at once, and walks start and end often.
+    private int IndexOfActive(UnitWalkController unit)
+    {
+        var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_activeUnits);
+        for (int k = 0; k < active.Length; k++)
+            if (ReferenceEquals(active[k], unit)) return k;
+        return -1;
+    }
 
     /// <summary>Raises the completion of every segment whose end time has passed: at most one per walker and step.</summary>
     public void ProcessEvents()
@@ -187,16 +229,17 @@ public sealed class UnitWalkSystem
         int n = _activeUnits.Count;
         for (int i = 0; i < n && i < _activeUnits.Count; i++)
             if (_segments[_activeHandles[i]].EndTime < _currentTime) _activeUnits[i].OnSegmentCompleted();
-        while (_unitsToRemove.Count > 0)
+        // In the order they were queued, each takes out its first entry (a walker may stand in the list twice).
+        for (int r = 0; r < _unitsToRemove.Count; r++)
         {
-            int k = _activeUnits.IndexOf(_unitsToRemove[0]);
+            int k = IndexOfActive(_unitsToRemove[r]);
             if (k >= 0)
             {
                 _activeUnits.RemoveAt(k);
                 _activeHandles.RemoveAt(k);
             }
-            _unitsToRemove.RemoveAt(0);
         }
+        _unitsToRemove.Clear();
     }
 
     public void ResetActiveUnits()
@@ -219,16 +262,13 @@ public sealed class UnitWalkSystem
             // No workers (headless): the job would run inline right now anyway, so it reads the slots
             // themselves, no snapshot, no scheduling. The poses are applied at the next collect as always.
             _job = new UnitWalkJob { segments = _segments, time = _currentTime, poses = _poses };
-            var segments = _segments;
             var poses = _poses;
+            var live = _live;
             int moved = 0;
-            for (int h = 0; h < _jobCount; h++)
+            // Only slots in use can move; the others' poses are not read (the moved list says which are).
+            for (int k = 0; k < _liveCount; k++)
             {
-                if (segments[h].inUse < 1)
-                {
-                    poses[h].kind = UnitWalkPose.Untouched;
-                    continue;
-                }
+                int h = live[k];
                 _job.Execute(h);
                 if (poses[h].kind != UnitWalkPose.Untouched) _movedSlots[moved++] = h;
             }
@@ -349,6 +389,9 @@ public sealed class UnitWalkSystem
         _unitJobHandle = default;
         _posesPending = false;
         _segments = [];
+        _live = [];
+        _liveAt = [];
+        _liveCount = 0;
         _segmentsNative = [];
         _poses = [];
         _draws = [];
