@@ -77,7 +77,7 @@ public static class AudioSystem
         v.volumeScale = Math.Clamp(volumeScale, 0f, 1f);
         v.point = point ?? default;
         v.loop = source != null && !oneShot && source.loop;
-        Refresh(v, Listener());
+        Refresh(v, Ear.Of(Listener()));
         Voices.Add(v);
         try { _backend.Start(v); }
         catch (Exception ex) { EngineLog.Exception(ex); }
@@ -118,7 +118,8 @@ public static class AudioSystem
     {
         double now = Time.unscaledTimeAsDouble;
         bool paused = AudioListener.pause || FrameLoop.paused;
-        var listener = Listener();
+        // Where the listener stands and faces, once a step rather than once a voice.
+        var listener = Ear.Of(Listener());
         for (int i = Voices.Count - 1; i >= 0; i--)
         {
             var v = Voices[i];
@@ -159,7 +160,15 @@ public static class AudioSystem
         return l != null && l.isActiveAndEnabled ? l : null;
     }
 
-    private static void Refresh(AudioVoice v, AudioListener? listener)
+    private readonly struct Ear(bool present, Vector3 position, Vector3 right)
+    {
+        public readonly bool present = present;
+        public readonly Vector3 position = position, right = right;
+
+        public static Ear Of(AudioListener? l) => l == null ? default : new Ear(true, l.transform.position, l.transform.right);
+    }
+
+    private static void Refresh(AudioVoice v, in Ear listener)
     {
         var s = v.source;
         float volume, blend, pan, min, max;
@@ -189,16 +198,15 @@ public static class AudioSystem
             pos = v.point;
         }
         float gain = Math.Clamp(volume, 0f, 1f) * v.volumeScale;
-        if (blend > 0f && listener != null)
+        if (blend > 0f && listener.present)
         {
-            var lp = listener.transform.position;
-            var delta = pos - lp;
+            var delta = pos - listener.position;
             float d = delta.Length();
             gain *= 1f + (AudioRolloff.Evaluate(mode, d, min, max, curve) - 1f) * blend;
             if (d > 1e-5f)
             {
                 // Never fully one-sided: a hard pan sounds like a broken speaker.
-                float side = Vector3.Dot(delta / d, listener.transform.right);
+                float side = Vector3.Dot(delta / d, listener.right);
                 pan = pan * (1f - blend) + side * 0.7f * blend;
             }
         }
