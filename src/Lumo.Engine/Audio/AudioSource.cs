@@ -127,6 +127,12 @@ public class AudioSource : Component
 
     protected override void OnDestroy() => Stop();
 
+    /// <summary>Forgets <paramref name="v"/> when it is this source's voice (it played out and went back to the spares).</summary>
+    internal void LetGo(AudioVoice v)
+    {
+        if (ReferenceEquals(_voice, v)) _voice = null;
+    }
+
     // The ended voice stays ours: the next Play takes it up again instead of making a new one.
     private void StopMain()
     {

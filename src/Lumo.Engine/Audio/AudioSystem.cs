@@ -142,6 +142,13 @@ public static class AudioSystem
                     {
                         v.time = len;
                         Stop(v);
+                        // Played out, a source's voice goes back to the spares: a crowd whose every visitor
+                        // has frowned once would otherwise hold one voice each, made at each first frown.
+                        if (!v.oneShot && v.source != null && SpareOneShots.Count < MaxSpareOneShots && !SpareOneShots.Contains(v))
+                        {
+                            v.source.LetGo(v);
+                            SpareOneShots.Push(v);
+                        }
                         continue;
                     }
                     t %= len;

@@ -193,4 +193,32 @@ public class AudioSourceTests
         for (int i = 0; i < 200; i++) { s.PlayOneShot(clip); FrameLoop.Step(Frame); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_voice_played_out_goes_to_the_next_source_so_a_crowd_playing_once_each_makes_no_new_voices()
+    {
+        var clip = Clip(0.05f);
+        var warm = Source(clip);
+        warm.Play();
+        Run(0.2f);
+
+        // Many sources, each playing once after the last has ended: one voice serves them all.
+        var crowd = new AudioSource[200];
+        for (int i = 0; i < crowd.Length; i++) crowd[i] = Source(clip);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in crowd)
+        {
+            s.Play();
+            Assert.True(s.isPlaying);
+            Run(0.1f);
+            Assert.False(s.isPlaying);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A source whose voice went on to another plays again as before, on a voice of its own.
+        crowd[0].Play();
+        crowd[1].Play();
+        Assert.True(crowd[0].isPlaying && crowd[1].isPlaying);
+        Assert.NotSame(AudioSystem.voices[^1], AudioSystem.voices[^2]);
+    }
 }
