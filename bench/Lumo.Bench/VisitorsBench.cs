@@ -20,7 +20,9 @@ public sealed class VisitorsBench : BenchCase
 
     public override void Setup()
     {
-        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 2000, Mute = true });
+        // Seeded as the hour is, so every run meets the same crowd.
+        SeededRandom.Seed(1);
+        dir = BenchIsland.Boot(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 2000, Mute = true, Seed = 1 });
         for (int i = 0; i < 10; i++) FrameLoop.Step(1f / 60f);
         EventCenter.RemoveListener(EventID.TICKS);
     }
