@@ -101,7 +101,7 @@ public sealed class NrbfWriter
             var type = info.MemberTypes[i];
             var value = obj.Values[i];
             if (type.Kind == NrbfBinaryType.Primitive)
-                WritePrimitive(type.Primitive, value, $"{info.TypeName}.{info.MemberNames[i]}");
+                WritePrimitive(type.Primitive, value, info, i);
             else
                 WriteValue(value, depth);
         }
@@ -117,7 +117,7 @@ public sealed class NrbfWriter
                 WriteInt32(id);
                 WriteInt32(array.Length);
                 WriteByte((byte)type.Primitive);
-                foreach (var item in array.Items) WritePrimitive(type.Primitive, item, "array item");
+                foreach (var item in array.Items) WritePrimitive(type.Primitive, item, null, -1);
                 return;
             case NrbfBinaryType.Object:
                 WriteByte((byte)NrbfRecordType.ArraySingleObject);
@@ -204,7 +204,7 @@ public sealed class NrbfWriter
                     ?? throw new ArgumentException($"A {value.GetType().Name} cannot be written");
                 WriteByte((byte)NrbfRecordType.MemberPrimitiveTyped);
                 WriteByte((byte)code);
-                WritePrimitive(code, value, "boxed value");
+                WritePrimitive(code, value, null, BoxedValue);
                 break;
         }
     }
@@ -243,17 +243,21 @@ public sealed class NrbfWriter
         }
     }
 
-    private void WritePrimitive(NrbfPrimitiveType type, object? value, string what)
+    private const int BoxedValue = -2;
+
+    // The member is named only in a failure: building its name for every value made most of a save's garbage.
+    private void WritePrimitive(NrbfPrimitiveType type, object? value, NrbfClassInfo? owner, int member)
     {
+        string What() => owner != null ? $"{owner.TypeName}.{owner.MemberNames[member]}" : member == BoxedValue ? "boxed value" : "array item";
         if (value == null || NrbfPrimitives.CodeOf(value) != type)
-            throw new ArgumentException($"{what}: {NrbfObject.Describe(value)} given where {type} is declared");
+            throw new ArgumentException($"{What()}: {NrbfObject.Describe(value)} given where {type} is declared");
         switch (value)
         {
             case bool b: WriteByte(b ? (byte)1 : (byte)0); break;
             case byte u8: WriteByte(u8); break;
             case sbyte s8: WriteByte((byte)s8); break;
             case char c:
-                if (char.IsSurrogate(c)) throw new ArgumentException($"{what}: a lone surrogate cannot be written");
+                if (char.IsSurrogate(c)) throw new ArgumentException($"{What()}: a lone surrogate cannot be written");
                 Span<char> one = [c];
                 Span<byte> utf8 = stackalloc byte[4];
                 int n = Encoding.UTF8.GetBytes(one, utf8);
