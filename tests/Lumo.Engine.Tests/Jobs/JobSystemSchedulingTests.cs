@@ -29,6 +29,30 @@ public sealed class JobSystemSchedulingTests : IDisposable
         Assert.All(sum, v => Assert.Equal(200, v));
     }
 
+    [Fact]
+    public void Each_worker_keeps_to_a_processor_of_its_own()
+    {
+        var allowed = CpuAffinity.Allowed();
+        if (!OperatingSystem.IsLinux() || allowed.Length < 3) return; // nothing to pin to
+        var seen = new System.Collections.Concurrent.ConcurrentDictionary<int, System.Collections.Concurrent.ConcurrentDictionary<int, byte>>();
+        int me = Environment.CurrentManagedThreadId;
+        for (int round = 0; round < 20; round++)
+        {
+            JobSystem.Schedule(2000, _ =>
+            {
+                var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 100_000;
+                while (System.Diagnostics.Stopwatch.GetTimestamp() < until) { }
+                if (Environment.CurrentManagedThreadId != me)
+                    seen.GetOrAdd(Environment.CurrentManagedThreadId, _ => new())[CpuAffinity.Current()] = 0;
+            }).Complete();
+        }
+        Assert.True(seen.Count >= 2, $"{seen.Count} workers took part");
+        Assert.All(seen.Values, cpus => Assert.Single(cpus));
+        var used = seen.Values.Select(c => c.Keys.Single()).ToList();
+        Assert.Equal(used.Count, used.Distinct().Count());
+        Assert.All(used, cpu => Assert.Contains(cpu, allowed));
+    }
+
     [Theory]
     [InlineData(0, 5000, true)]
     [InlineData(-1, 4, true)]
