@@ -486,7 +486,7 @@ public sealed class QuoGameSystem : Component
     {
         if (objectPoolManager == null || prefabState == null) return null;
         string pool = QuoObjectPoolName.STATE.ToString();
-        if (objectPoolManager.GetPool(pool) == null) objectPoolManager.CreatePool(pool, 1, 1, prefabState);
+        objectPoolManager.GetOrCreatePool(pool, prefabState);
         var go = objectPoolManager.Get(pool);
         var state = go?.GetComponent<QuoState>();
         state?.Init(zoneType);

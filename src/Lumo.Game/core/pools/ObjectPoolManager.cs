@@ -39,6 +39,10 @@ public sealed class ObjectPoolManager : Component
     public GameObjectPool? GetPool(string poolName) =>
         m_GameObjectPools.TryGetValue(poolName, out var pool) ? pool : null;
 
+    /// <summary>The named pool, created for <paramref name="prefab"/> on first use (growing from one object).</summary>
+    public GameObjectPool GetOrCreatePool(string poolName, GameObject prefab) =>
+        GetPool(poolName) ?? CreatePool(poolName, 1, 1, prefab);
+
     /// <summary>An active object from the named pool, or null when there is no such pool.</summary>
     public GameObject? Get(string poolName)
     {

@@ -127,8 +127,8 @@ public static class ConfigSystem
     }
 
     /// <summary>
-    /// From now on a save encodes and checks the snapshot here and leaves the disk to one background
-    /// writer, which always writes the newest snapshot; <see cref="Flush"/> waits for it.
+    /// From now on a save encodes the snapshot and checks its values here and leaves the rest to one background
+    /// writer, which reads the newest snapshot back and writes it; <see cref="Flush"/> waits for it.
     /// </summary>
     public static void StartBackgroundWrites() => _writer ??= new BackgroundFileWriter("save writer", OnWritten, ReadBack);
 

@@ -18,7 +18,7 @@ public class QuoCollectMoneyController : Component
     {
         var pools = QuoGameSystem.Instance?.objectPoolManager;
         if (pools == null || prefabCoinEffect == null) return;
-        if (pools.GetPool(PoolName) == null) pools.CreatePool(PoolName, 1, 1, prefabCoinEffect);
+        pools.GetOrCreatePool(PoolName, prefabCoinEffect);
         var go = pools.Get(PoolName);
         if (go == null) return;
         go.transform.position = from_pos;

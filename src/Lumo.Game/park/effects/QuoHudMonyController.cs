@@ -21,7 +21,7 @@ public class QuoHudMonyController : Component
     {
         var pools = QuoGameSystem.Instance?.objectPoolManager;
         if (pools == null || prefabMoneyEffect == null) return;
-        var pool = pools.GetPool(PoolName) ?? pools.CreatePool(PoolName, 1, 1, prefabMoneyEffect);
+        var pool = pools.GetOrCreatePool(PoolName, prefabMoneyEffect);
         pool.Reserve(bursts);
         effects.EnsureCapacity(bursts);
     }
@@ -30,7 +30,7 @@ public class QuoHudMonyController : Component
     {
         var pools = QuoGameSystem.Instance?.objectPoolManager;
         if (pools == null || prefabMoneyEffect == null) return;
-        if (pools.GetPool(PoolName) == null) pools.CreatePool(PoolName, 1, 1, prefabMoneyEffect);
+        pools.GetOrCreatePool(PoolName, prefabMoneyEffect);
         var go = pools.Get(PoolName);
         if (go == null) return;
         effects.Add((go, Time.time + ShowSeconds));

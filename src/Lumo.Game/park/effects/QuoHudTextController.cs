@@ -35,7 +35,7 @@ public class QuoHudTextController : Component
     {
         var pools = QuoGameSystem.Instance?.objectPoolManager;
         if (pools == null || prefabText == null) return;
-        var pool = pools.GetPool(PoolName) ?? pools.CreatePool(PoolName, 1, 1, prefabText);
+        var pool = pools.GetOrCreatePool(PoolName, prefabText);
         pool.Reserve(texts);
         sequences.EnsureCapacity(texts);
     }
@@ -45,7 +45,7 @@ public class QuoHudTextController : Component
         var game = QuoGameSystem.Instance;
         var pools = game?.objectPoolManager;
         if (pools == null || prefabText == null) return;
-        if (pools.GetPool(PoolName) == null) pools.CreatePool(PoolName, 1, 1, prefabText);
+        pools.GetOrCreatePool(PoolName, prefabText);
         var go = pools.Get(PoolName);
         var label = go?.GetComponentInChildren<Text>(true);
         if (go == null || label == null) return;
