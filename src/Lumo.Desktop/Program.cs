@@ -53,7 +53,8 @@ public static class Program
         GameOptions.Current = o;
         SeededRandom.Seed(o.Seed ?? Environment.TickCount);
         Clock.Offset = TimeSpan.FromSeconds(o.ClockOffset);
-        Boot.RegisterContent();
+        // Headless and not recording, no sound reaches anyone: none is synthesized.
+        Boot.RegisterContent(unheard: o.Headless && o.RecordAudio == null);
 
         // Saves are encoded on the main thread and written by one background writer.
         ConfigSystem.StartBackgroundWrites();

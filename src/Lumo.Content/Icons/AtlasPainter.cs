@@ -4,7 +4,10 @@ using SkiaSharp;
 
 namespace Lumo.Content.Icons;
 
-/// <summary>Packs an atlas's sprites on shelves and rasterises them at a pixel scale in one surface.</summary>
+/// <summary>
+/// Packs an atlas's sprites on shelves and rasterises them at a pixel scale in one surface. In a run nobody
+/// watches (<see cref="Application.isUnseen"/>) the atlas keeps its layout and leaves its pixels clear.
+/// </summary>
 public static class AtlasPainter
 {
     // Transparent gutter so bilinear sampling never reaches a neighbour.
@@ -18,6 +21,22 @@ public static class AtlasPainter
 
         var pixels = new byte[width * height * 4];
         var sprites = new Dictionary<string, PaintedSprite>(StringComparer.Ordinal);
+        for (int i = 0; i < art.Sprites.Count; i++)
+        {
+            var s = art.Sprites[i];
+            var (x, y) = places[i];
+            var (w, h) = sizes[i];
+            var entry = new PaintedSprite(s.Name, x, y, w, h, s.Border * scale, new Vector2(s.Width, s.Height));
+            if (!sprites.TryAdd(s.Name, entry)) throw new InvalidOperationException($"{art.Path} names {s.Name} twice");
+            foreach (var alias in s.Aliases)
+                if (!sprites.TryAdd(alias, entry with { Name = alias })) throw new InvalidOperationException($"{art.Path} names {alias} twice");
+        }
+        if (!Application.isUnseen) Rasterise(art, scale, sizes, places, width, height, pixels);
+        return new PaintedAtlas { Path = art.Path, Width = width, Height = height, Scale = scale, Pixels = pixels, Sprites = sprites };
+    }
+
+    private static void Rasterise(AtlasArt art, float scale, (int w, int h)[] sizes, (int x, int y)[] places, int width, int height, byte[] pixels)
+    {
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -38,18 +57,10 @@ public static class AtlasPainter
                 canvas.Scale(w / s.Width, h / s.Height);
                 s.Paint(canvas);
                 canvas.Restore();
-
-                var border = s.Border * scale;
-                var entry = new PaintedSprite(s.Name, x, y, w, h, border, new Vector2(s.Width, s.Height));
-                if (!sprites.TryAdd(s.Name, entry)) throw new InvalidOperationException($"{art.Path} names {s.Name} twice");
-                foreach (var alias in s.Aliases)
-                    if (!sprites.TryAdd(alias, entry with { Name = alias })) throw new InvalidOperationException($"{art.Path} names {alias} twice");
             }
             canvas.Flush();
         }
         finally { handle.Free(); }
-
-        return new PaintedAtlas { Path = art.Path, Width = width, Height = height, Scale = scale, Pixels = pixels, Sprites = sprites };
     }
 
     /// <summary>Tallest first on shelves; the narrowest power-of-two width whose packing is no taller than wide.</summary>

@@ -6,7 +6,8 @@ namespace Lumo.Content.Sounds;
 /// <summary>
 /// Registers every sound path with the asset registry. Each clip is synthesized once, when it is first
 /// loaded; the long ones (the music, the ambience, the ride loops) start rendering on worker threads at
-/// registration so that loading them later does not stall a frame.
+/// registration so that loading them later does not stall a frame. In a run nobody hears (<see cref="unheard"/>)
+/// every clip is silence of its recipe's length and channels, made at once and never rendered.
 /// </summary>
 public static class SoundAssets
 {
@@ -14,6 +15,12 @@ public static class SoundAssets
     // Clips whose background render failed: loading them reports the error instead of waiting for ever.
     private static readonly ConcurrentDictionary<string, bool> Failed = new(StringComparer.Ordinal);
     private static int _warming;
+
+    /// <summary>
+    /// Set by the host before <see cref="Register"/> when no sound of the run reaches a device or a recording
+    /// (a headless run): sounds still take their time, but nothing is synthesized.
+    /// </summary>
+    public static bool unheard { get; set; }
 
     /// <summary>Every path this registers, for tools and checks.</summary>
     public static IReadOnlyList<string> Paths => Builders().Select(b => b.path).ToArray();
@@ -24,14 +31,15 @@ public static class SoundAssets
     public static void Register()
     {
         var heavy = new List<(string path, Lazy<AudioClip> clip)>();
-        foreach (var (path, build, loop) in Builders())
+        foreach (var (path, build, loop, shape) in Builders())
         {
-            var clip = ClipOf(path, build, loop);
-            Resources.Register(path, () => clip.Value, () => clip.IsValueCreated || Failed.ContainsKey(path));
+            var clip = ClipOf(path, build, loop, shape);
+            // A silent clip is made in no time: it is always ready.
+            Resources.Register(path, () => clip.Value, () => unheard || clip.IsValueCreated || Failed.ContainsKey(path));
             if (path == GameSound.BGM) heavy.Insert(0, (path, clip));
             else if (loop) heavy.Add((path, clip));
         }
-        if (Interlocked.Exchange(ref _warming, 1) == 1) return;
+        if (unheard || Interlocked.Exchange(ref _warming, 1) == 1) return;
         // The music first (it is wanted first), the loops after it; a failure surfaces when the clip is loaded.
         Task.Run(() => Warm(heavy.Take(1)));
         // The loops on a few workers that take the next one in turn; each renders into buffers of its own.
@@ -42,21 +50,32 @@ public static class SoundAssets
     /// <summary>One clip by path (built on first use and shared); null for an unknown path.</summary>
     public static AudioClip? Build(string path)
     {
-        foreach (var (p, f, loop) in Builders())
-            if (p == path) return ClipOf(p, f, loop).Value;
+        foreach (var (p, f, loop, shape) in Builders())
+            if (p == path) return ClipOf(p, f, loop, shape).Value;
+        return null;
+    }
+
+    /// <summary>The silent clip a run nobody hears gets for <paramref name="path"/>; null for an unknown path.</summary>
+    internal static AudioClip? Silent(string path)
+    {
+        foreach (var (p, _, _, shape) in Builders())
+            if (p == path) return shape.Silent(ClipName(p));
         return null;
     }
 
     /// <summary>Renders a clip afresh, bypassing the cache (for measuring); null for an unknown path.</summary>
     internal static AudioClip? Render(string path)
     {
-        foreach (var (p, f, loop) in Builders())
+        foreach (var (p, f, loop, _) in Builders())
             if (p == path) return Make(p, f, loop);
         return null;
     }
 
-    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop) =>
-        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build, loop), LazyThreadSafetyMode.ExecutionAndPublication));
+    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop, SoundShape shape) =>
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => unheard ? shape.Silent(ClipName(p)) : Make(p, build, loop),
+            LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static string ClipName(string path) => path["sounds/".Length..];
 
     /// <summary>Workers that render the loops at start-up beside the music's.</summary>
     public const int LoopWorkers = 2;
@@ -101,7 +120,7 @@ public static class SoundAssets
         var b = build();
         var (_, target, integrated) = Balance(path);
         Loudness.Normalize(b, target, integrated, loop);
-        return b.ToClip(path["sounds/".Length..]);
+        return b.ToClip(ClipName(path));
     }
 
     /// <summary>
@@ -132,28 +151,28 @@ public static class SoundAssets
         _ => SoundKind.RideLoop,
     };
 
-    private static IEnumerable<(string path, Func<SynthBuffer> build, bool loop)> Builders()
+    private static IEnumerable<(string path, Func<SynthBuffer> build, bool loop, SoundShape shape)> Builders()
     {
-        yield return (GameSound.BGM, BackgroundMusic.Render, false);
-        yield return (GameSound.BEAT, UiSounds.Beat, false);
-        yield return (GameSound.UISHOW, UiSounds.Open, false);
-        yield return (GameSound.UICLOSE, UiSounds.Close, false);
-        yield return (GameSound.ENV, Ambience.Render, true);
-        yield return (GameSound.COAL, ParkSounds.Coal, false);
-        yield return (GameSound.POWER, ParkSounds.Power, false);
-        yield return (GameSound.UNHAPPY, ParkSounds.Unhappy, false);
-        yield return (GameSound.PayingCash, RewardSounds.PayingCash, false);
-        yield return (GameSound.Fireworks, RewardSounds.Fireworks, false);
-        yield return (GameSound.UnlockRegion, RewardSounds.UnlockRegion, false);
+        yield return (GameSound.BGM, BackgroundMusic.Render, false, BackgroundMusic.Shape);
+        yield return (GameSound.BEAT, UiSounds.Beat, false, UiSounds.BeatShape);
+        yield return (GameSound.UISHOW, UiSounds.Open, false, UiSounds.OpenShape);
+        yield return (GameSound.UICLOSE, UiSounds.Close, false, UiSounds.CloseShape);
+        yield return (GameSound.ENV, Ambience.Render, true, Ambience.Shape);
+        yield return (GameSound.COAL, ParkSounds.Coal, false, ParkSounds.CoalShape);
+        yield return (GameSound.POWER, ParkSounds.Power, false, ParkSounds.PowerShape);
+        yield return (GameSound.UNHAPPY, ParkSounds.Unhappy, false, ParkSounds.UnhappyShape);
+        yield return (GameSound.PayingCash, RewardSounds.PayingCash, false, RewardSounds.PayingCashShape);
+        yield return (GameSound.Fireworks, RewardSounds.Fireworks, false, RewardSounds.FireworksShape);
+        yield return (GameSound.UnlockRegion, RewardSounds.UnlockRegion, false, RewardSounds.UnlockRegionShape);
         for (int i = 0; i < VisitorVoices; i++)
         {
             int which = i;
-            yield return (VisitorPrefix + i, () => CrowdSounds.Visitor(which), false);
+            yield return (VisitorPrefix + i, () => CrowdSounds.Visitor(which), false, CrowdSounds.VisitorShape(which));
         }
         foreach (var ride in Enum.GetValues<ConstStr.RideType>())
         {
             var r = ride;
-            yield return (RidePath(r), () => RideLoops.Render(r), true);
+            yield return (RidePath(r), () => RideLoops.Render(r), true, new SoundShape(RideLoops.Recipe(r).seconds));
         }
     }
 

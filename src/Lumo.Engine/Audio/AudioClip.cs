@@ -42,13 +42,29 @@ public sealed class AudioClip
         samples = sampleCount / channels;
     }
 
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames of silence that holds no samples: for a run nobody hears,
+    /// where a sound still takes its time (a voice ends when its length has passed) but need not be made.
+    /// </summary>
+    public static AudioClip Silent(string name, int frames, int channels, int frequency)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        return new AudioClip(name, channels, frequency, checked(frames * channels));
+    }
+
+    /// <summary>Whether the clip is silence without samples (<see cref="Silent"/>).</summary>
+    public bool isSilent => _pcm16 == null && _float == null;
+
     public bool isPcm16 => _pcm16 != null;
 
     /// <summary>One sample as -1..1; <paramref name="frame"/> must be in range.</summary>
     public float Sample(int frame, int channel)
     {
         int i = frame * channels + (channel < channels ? channel : 0);
-        return _pcm16 != null ? _pcm16[i] * (1f / 32768f) : _float![i];
+        if (_pcm16 != null) return _pcm16[i] * (1f / 32768f);
+        if (_float != null) return _float[i];
+        if ((uint)frame >= (uint)samples) throw new IndexOutOfRangeException();
+        return 0f;
     }
 
     /// <summary>Copies samples from <paramref name="offsetSamples"/> (in frames) into <paramref name="buffer"/>, interleaved.</summary>
@@ -59,7 +75,8 @@ public sealed class AudioClip
         int start = offsetSamples * channels;
         int n = Math.Min(buffer.Length, samples * channels - start);
         if (_pcm16 != null) for (int i = 0; i < n; i++) buffer[i] = _pcm16[start + i] * (1f / 32768f);
-        else Array.Copy(_float!, start, buffer, 0, n);
+        else if (_float != null) Array.Copy(_float, start, buffer, 0, n);
+        else Array.Clear(buffer, 0, n);
         return true;
     }
 
@@ -67,7 +84,8 @@ public sealed class AudioClip
     public short[] GetPcm16()
     {
         if (_pcm16 != null) return _pcm16;
-        var d = new short[_float!.Length];
+        if (_float == null) return new short[samples * channels];
+        var d = new short[_float.Length];
         for (int i = 0; i < d.Length; i++) d[i] = (short)Math.Clamp(MathF.Round(_float[i] * 32767f), -32768f, 32767f);
         return d;
     }

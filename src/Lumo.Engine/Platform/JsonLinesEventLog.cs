@@ -26,13 +26,20 @@ public sealed class JsonLinesEventLog
 
     public void Write(string eventName, IReadOnlyDictionary<string, string>? parameters = null)
     {
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        // Written field by field: the reflection serializer costs a tenth of a second to warm up at start.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer))
         {
-            ["time"] = Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
-            ["service"] = service,
-            ["event"] = eventName,
-            ["parameters"] = parameters ?? NoParameters,
-        });
+            w.WriteStartObject();
+            w.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteString("service", service);
+            w.WriteString("event", eventName);
+            w.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters ?? NoParameters) w.WriteString(key, value);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        var line = System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
         try
         {
             _file.AppendLine(line);

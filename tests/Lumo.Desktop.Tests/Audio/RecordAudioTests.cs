@@ -76,12 +76,14 @@ public sealed class RecordAudioTests : IDisposable
     [Fact]
     public void The_command_line_records_exactly_the_frames_run_and_refuses_a_path_it_cannot_write()
     {
-        var wav = Path.Combine(_dir, "sub", "one-second.wav");
+        var wav = Path.Combine(_dir, "sub", "five-seconds.wav");
         var ok = DesktopRun.Run(null, TimeSpan.FromSeconds(60), null,
-            "--headless", "--frames", "60", "--data-dir", Path.Combine(_dir, "data"), "--record-audio", wav);
+            "--headless", "--frames", "300", "--data-dir", Path.Combine(_dir, "data"), "--record-audio", wav);
         Assert.True(ok.ExitCode == 0, ok.Output);
         var bytes = File.ReadAllBytes(wav);
-        Assert.Equal(44 + 44100 * 4, bytes.Length);
+        Assert.Equal(44 + 5 * 44100 * 4, bytes.Length);
+        // Headless, but heard by the recording: the sounds are synthesized, not the silence of an unheard run.
+        Assert.Contains(bytes.AsSpan(44).ToArray(), b => b != 0);
         Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
         Assert.Equal(2, BitConverter.ToInt16(bytes, 22));
 

@@ -14,18 +14,36 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(0.5f)]
-    [InlineData(2f)]
-    [InlineData(120f)]
-    public void A_non_looping_clip_stops_when_its_length_has_elapsed_in_engine_time(float length)
+    [InlineData(0.5f, false)]
+    [InlineData(2f, false)]
+    [InlineData(120f, false)]
+    [InlineData(2f, true)]
+    public void A_non_looping_clip_stops_when_its_length_has_elapsed_in_engine_time(float length, bool silent)
     {
-        var s = Source(Clip(length));
+        // A silent clip (a run nobody hears) holds no samples but takes its time all the same.
+        var s = Source(silent ? AudioClip.Silent("quiet", (int)Math.Round(length * 8000), 1, 8000) : Clip(length));
         float started = Time.unscaledTime;
         s.Play();
         Assert.True(s.isPlaying);
         float ended = RunUntil(() => !s.isPlaying, length + 1f);
         Assert.InRange(ended - started, length - 0.001f, length + Frame + 0.01f);
         Assert.Equal(0, AudioSystem.voiceCount);
+    }
+
+    [Fact]
+    public void A_silent_clip_reads_as_silence_of_its_length_and_no_further()
+    {
+        var c = AudioClip.Silent("quiet", 100, 2, 8000);
+        Assert.True(c.isSilent);
+        Assert.Equal((100, 2, 0.0125f), (c.samples, c.channels, c.length));
+        var buffer = Enumerable.Repeat(1f, 50).ToArray();
+        Assert.True(c.GetData(buffer, 90));
+        // The last ten frames of two channels: the rest of the buffer is not the clip's to touch.
+        Assert.All(buffer.Take(20), v => Assert.Equal(0f, v));
+        Assert.All(buffer.Skip(20), v => Assert.Equal(1f, v));
+        Assert.Equal(new short[200], c.GetPcm16());
+        Assert.Equal(0f, c.Sample(99, 1));
+        Assert.Throws<IndexOutOfRangeException>(() => c.Sample(100, 0));
     }
 
     [Fact]

@@ -70,6 +70,23 @@ public class UiAtlasArtTests
         }
     }
 
+    [Fact]
+    public void In_a_run_nobody_watches_an_atlas_keeps_its_layout_and_paints_nothing()
+    {
+        var art = UiAtlases.All[0];
+        var painted = AtlasPainter.Paint(art, 1.5f);
+        Application.isUnseen = true;
+        try
+        {
+            var blank = AtlasPainter.Paint(art, 1.5f);
+            Assert.Equal((painted.Width, painted.Height), (blank.Width, blank.Height));
+            Assert.Equal(painted.Sprites.OrderBy(p => p.Key, StringComparer.Ordinal), blank.Sprites.OrderBy(p => p.Key, StringComparer.Ordinal));
+            Assert.True(Array.TrueForAll(blank.Pixels, b => b == 0), "an unseen atlas was painted");
+            Assert.Contains(painted.Pixels, b => b != 0);
+        }
+        finally { Application.isUnseen = false; }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

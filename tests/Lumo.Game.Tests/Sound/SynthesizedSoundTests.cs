@@ -63,6 +63,18 @@ public class SynthesizedSoundTests : IClassFixture<SynthesizedSoundFixture>
     }
 
     [Fact]
+    public void A_run_nobody_hears_gets_every_clip_silent_at_its_rendered_length_and_channels()
+    {
+        foreach (var (path, real) in _clips)
+        {
+            var silent = SoundAssets.Silent(path)!;
+            Assert.True(silent.isSilent, path);
+            Assert.Equal((real.name, real.samples, real.channels, real.frequency), (silent.name, silent.samples, silent.channels, silent.frequency));
+        }
+        Assert.Null(SoundAssets.Silent("sounds/none"));
+    }
+
+    [Fact]
     public void The_ambience_and_every_ride_sound_are_made_as_loops_and_the_music_is_not()
     {
         var loops = SoundAssets.LoopPaths;

@@ -11,14 +11,22 @@ internal sealed class SynthBuffer
     public readonly float[] l;
     public readonly float[] r;
 
-    public SynthBuffer(double seconds, bool stereo = false, int rate = 44100)
+    public const int DefaultRate = 44100;
+
+    public SynthBuffer(double seconds, bool stereo = false, int rate = DefaultRate)
     {
         this.rate = rate;
         this.stereo = stereo;
-        frames = Math.Max(1, (int)Math.Ceiling(seconds * rate));
+        frames = FramesFor(seconds, rate);
         l = new float[frames];
         r = stereo ? new float[frames] : l;
     }
+
+    /// <summary>A buffer of the length and channels a recipe declares for its clip.</summary>
+    public SynthBuffer(SoundShape shape) : this(shape.seconds, shape.stereo) { }
+
+    /// <summary>Frames a buffer of <paramref name="seconds"/> holds: at least one, the last partly filled.</summary>
+    public static int FramesFor(double seconds, int rate) => Math.Max(1, (int)Math.Ceiling(seconds * rate));
 
     public double seconds => frames / (double)rate;
 

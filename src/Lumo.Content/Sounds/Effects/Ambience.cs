@@ -8,6 +8,7 @@ namespace Lumo.Content.Sounds;
 internal static class Ambience
 {
     public const double Seconds = 24.0;
+    public static readonly SoundShape Shape = new(Seconds, stereo: true);
 
     public static SynthBuffer Render()
     {
@@ -31,7 +32,7 @@ internal static class Ambience
         Reverb.Apply(crowd, 0.6f, 0.8f, 0.5f, 0.03f, 0.5f);
         events.Mix(crowd, 0, 1f);
 
-        var loop = new SynthBuffer(Seconds, stereo: true);
+        var loop = new SynthBuffer(Shape);
         LoopTools.FoldInto(events, loop);
         Bed(loop);
         LoopTools.RemoveDc(loop);

@@ -10,10 +10,17 @@ internal static class CrowdSounds
         _ => Delight(),
     };
 
+    public static SoundShape VisitorShape(int which) => which switch
+    {
+        0 => new(1.9, stereo: true),
+        1 => new(1.6, stereo: true),
+        _ => new(1.8, stereo: true),
+    };
+
     /// <summary>Two visitors talking over each other.</summary>
     private static SynthBuffer Chatter()
     {
-        var b = new SynthBuffer(1.9, stereo: true);
+        var b = new SynthBuffer(VisitorShape(0));
         var rng = new Rng(101);
         FormantVoice.Speak(b, 0.02, FormantVoice.Babble(ref rng, 8, 215f, 0.6f), 0.55f, -0.3f, 1.18f, 0.15f, 102);
         FormantVoice.Speak(b, 0.55, FormantVoice.Babble(ref rng, 6, 125f, 0.4f), 0.6f, 0.3f, 1f, 0.12f, 103);
@@ -25,7 +32,7 @@ internal static class CrowdSounds
     /// <summary>A hearty "ha-ha-ha" and a child's giggle.</summary>
     private static SynthBuffer Laughter()
     {
-        var b = new SynthBuffer(1.6, stereo: true);
+        var b = new SynthBuffer(VisitorShape(1));
         var ha = new Syllable[6];
         for (int k = 0; k < ha.Length; k++)
             ha[k] = new Syllable(0.13f, Vowel.A, 250f - k * 12f, 235f - k * 12f, 1f - k * 0.1f, true);
@@ -42,7 +49,7 @@ internal static class CrowdSounds
     /// <summary>An amazed "woooow" and a cheer.</summary>
     private static SynthBuffer Delight()
     {
-        var b = new SynthBuffer(1.8, stereo: true);
+        var b = new SynthBuffer(VisitorShape(2));
         Syllable[] wow =
         {
             new(0.12f, Vowel.U, 170f, 220f, 0.8f, false),

@@ -3,10 +3,12 @@ namespace Lumo.Content.Sounds;
 /// <summary>The coal mine, the power house and a visitor's grumble.</summary>
 internal static class ParkSounds
 {
+    public static readonly SoundShape CoalShape = new(1.9), PowerShape = new(2.0), UnhappyShape = new(1.0);
+
     /// <summary>Two pick strikes on rock, then coal tumbling into a cart.</summary>
     public static SynthBuffer Coal()
     {
-        var b = new SynthBuffer(1.9);
+        var b = new SynthBuffer(CoalShape);
         Noises.Metal(b, 0.0, 1250f, 0.5f, 0f, 61, 0.08f);
         Drums.Thud(b, 0.0, 0.4f, 90f, 0f, 62);
         Noises.Metal(b, 0.32, 1150f, 0.45f, 0f, 63, 0.08f);
@@ -25,7 +27,7 @@ internal static class ParkSounds
     /// <summary>A generator humming up to speed, a spark, and a bright "powered" ding.</summary>
     public static SynthBuffer Power()
     {
-        var b = new SynthBuffer(2.0);
+        var b = new SynthBuffer(PowerShape);
         int n = b.Frame(1.0);
         var lp = new Biquad();
         double ph = 0;
@@ -49,7 +51,7 @@ internal static class ParkSounds
     /// <summary>A low, disappointed "uh-ohh".</summary>
     public static SynthBuffer Unhappy()
     {
-        var b = new SynthBuffer(1.0);
+        var b = new SynthBuffer(UnhappyShape);
         Syllable[] s =
         {
             new(0.16f, Vowel.Uh, 170f, 175f, 0.9f, false),

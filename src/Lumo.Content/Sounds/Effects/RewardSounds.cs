@@ -3,10 +3,12 @@ namespace Lumo.Content.Sounds;
 /// <summary>The happy moments: coins, a new region, fireworks over a new ride.</summary>
 internal static class RewardSounds
 {
+    public static readonly SoundShape PayingCashShape = new(1.6), UnlockRegionShape = new(2.8), FireworksShape = new(3.9);
+
     /// <summary>Two coin clinks, a register bell and a little sparkle upwards.</summary>
     public static SynthBuffer PayingCash()
     {
-        var b = new SynthBuffer(1.6);
+        var b = new SynthBuffer(PayingCashShape);
         Noises.Metal(b, 0.0, 2300f, 0.45f, 0f, 71, 0.12f);
         Noises.Metal(b, 0.075, 2650f, 0.4f, 0f, 73, 0.14f);
         Instruments.Bell(b, 0.14, Osc.Midi(100), 0.3f, 0f, 0.35f, 2.76f, 1.2f);
@@ -22,7 +24,7 @@ internal static class RewardSounds
     /// <summary>A brass arpeggio up to a held chord, with a drum roll, a cymbal swell and bells.</summary>
     public static SynthBuffer UnlockRegion()
     {
-        var b = new SynthBuffer(2.8);
+        var b = new SynthBuffer(UnlockRegionShape);
         int[] arp = { 60, 64, 67 };
         for (int k = 0; k < arp.Length; k++) Instruments.Brass(b, k * 0.12, 0.11, Osc.Midi(arp[k]), 0.5f, 0f);
         int[] chord = { 60, 64, 67, 72 };
@@ -42,7 +44,7 @@ internal static class RewardSounds
     /// <summary>A whistling launch, a deep boom with its echo, then crackling embers.</summary>
     public static SynthBuffer Fireworks()
     {
-        var b = new SynthBuffer(3.9);
+        var b = new SynthBuffer(FireworksShape);
         double launch = 0.7;
         // The whistle rises to the burst and dies away just after it instead of stopping dead.
         const double release = 0.12;

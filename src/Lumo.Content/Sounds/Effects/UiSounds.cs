@@ -7,9 +7,13 @@ internal static class UiSounds
     /// A rounded wooden "tock" with a tiny click on top. The body rings a little (a falling pitch and a lower
     /// hollow partial), so the tap carries at the level of the other interface sounds without a sharp peak.
     /// </summary>
+    public static readonly SoundShape BeatShape = new(0.4);
+    // Long enough for the chime to ring out before the last fade.
+    public static readonly SoundShape OpenShape = new(0.95), CloseShape = new(0.85);
+
     public static SynthBuffer Beat()
     {
-        var b = new SynthBuffer(0.4);
+        var b = new SynthBuffer(BeatShape);
         var rng = new Rng(41);
         var bp = Biquad.BandPass(b.rate, 4200f, 1.4f);
         double ph = 0, ph2 = 0;
@@ -37,8 +41,7 @@ internal static class UiSounds
 
     private static SynthBuffer Whoosh(bool rising)
     {
-        // Long enough for the chime to ring out before the last fade.
-        var b = new SynthBuffer(rising ? 0.95 : 0.85);
+        var b = new SynthBuffer(rising ? OpenShape : CloseShape);
         var rng = new Rng(rising ? 51u : 53u);
         var bp = new Biquad();
         double len = rising ? 0.28 : 0.24;

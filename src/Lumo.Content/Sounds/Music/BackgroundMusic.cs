@@ -54,13 +54,13 @@ internal static class BackgroundMusic
 
     private sealed record Section(string[] chords, string[]? melody, Lead lead, int drums);
 
-    public static SynthBuffer Render()
+    private static Section[] Sections()
     {
         var verse2 = (string[])VerseA.Clone();
         verse2[7] = "C5 1.5 r .5 C5 .5 D5 .5 E5 1";
         var verse3 = (string[])VerseA.Clone();
         verse3[7] = "C5 2 r 1 G4 .5 G4 .5";
-        var sections = new[]
+        return new[]
         {
             new Section(IntroChords, null, Lead.Marimba, 0),
             new Section(VerseChords, VerseA, Lead.Marimba, 1),
@@ -69,8 +69,16 @@ internal static class BackgroundMusic
             new Section(VerseChords, verse3, Lead.Both, 1),
             new Section(OutroChords, Outro, Lead.Both, 3),
         };
-        int bars = sections.Sum(s => s.chords.Length);
-        double seconds = bars * 4 * Beat + Tail;
+    }
+
+    private static SoundShape ShapeOf(Section[] sections) => new(sections.Sum(s => s.chords.Length) * 4 * Beat + Tail, stereo: true);
+
+    /// <summary>The tune's length (every bar and the last ring) in stereo.</summary>
+    public static SoundShape Shape => ShapeOf(Sections());
+
+    public static SynthBuffer Render()
+    {
+        var sections = Sections();
         // Bars render on a few workers into reused buffers (with room for ringing notes) and mix in bar order.
         // The room is linear, so each bar's lead gets its own reverb (with room for the tail) before the mix:
         // the same sound as one reverb over the whole lead, without a second copy of the tune.
@@ -81,7 +89,7 @@ internal static class BackgroundMusic
                 bool last = k == sections.Length - 1 && i == sections[k].chords.Length - 1;
                 jobs.Add((sections[k], i, last, i == sections[k].chords.Length - 1 && !last && sections[k].drums > 0));
             }
-        var mix = new SynthBuffer(seconds, stereo: true);
+        var mix = new SynthBuffer(ShapeOf(sections));
         OrderedMix.Run(jobs.Count,
             () => (lead: new SynthBuffer(4 * Beat + Tail + 0.5 + ReverbTail, stereo: true), rhythm: new SynthBuffer(4 * Beat + 1.0, stereo: true)),
             (j, part) =>
