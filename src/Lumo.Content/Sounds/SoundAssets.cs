@@ -12,13 +12,15 @@ namespace Lumo.Content.Sounds;
 public static class SoundAssets
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
+    // Kept apart from the rendered ones: a process that runs unheard and then heard (tests) hears real sounds.
+    private static readonly ConcurrentDictionary<string, AudioClip> SilentClips = new(StringComparer.Ordinal);
     // Clips whose background render failed: loading them reports the error instead of waiting for ever.
     private static readonly ConcurrentDictionary<string, bool> Failed = new(StringComparer.Ordinal);
     private static int _warming;
 
     /// <summary>
     /// Set by the host before <see cref="Register"/> when no sound of the run reaches a device or a recording
-    /// (a headless run): sounds still take their time, but nothing is synthesized.
+    /// (a headless run): sounds still take their time, but nothing is synthesized. Read when a clip is loaded.
     /// </summary>
     public static bool unheard { get; set; }
 
@@ -33,9 +35,9 @@ public static class SoundAssets
         var heavy = new List<(string path, Lazy<AudioClip> clip)>();
         foreach (var (path, build, loop, shape) in Builders())
         {
-            var clip = ClipOf(path, build, loop, shape);
+            var clip = ClipOf(path, build, loop);
             // A silent clip is made in no time: it is always ready.
-            Resources.Register(path, () => clip.Value, () => unheard || clip.IsValueCreated || Failed.ContainsKey(path));
+            Resources.Register(path, () => unheard ? SilentOf(path, shape) : clip.Value, () => unheard || clip.IsValueCreated || Failed.ContainsKey(path));
             if (path == GameSound.BGM) heavy.Insert(0, (path, clip));
             else if (loop) heavy.Add((path, clip));
         }
@@ -50,8 +52,8 @@ public static class SoundAssets
     /// <summary>One clip by path (built on first use and shared); null for an unknown path.</summary>
     public static AudioClip? Build(string path)
     {
-        foreach (var (p, f, loop, shape) in Builders())
-            if (p == path) return ClipOf(p, f, loop, shape).Value;
+        foreach (var (p, f, loop, _) in Builders())
+            if (p == path) return ClipOf(p, f, loop).Value;
         return null;
     }
 
@@ -59,9 +61,11 @@ public static class SoundAssets
     internal static AudioClip? Silent(string path)
     {
         foreach (var (p, _, _, shape) in Builders())
-            if (p == path) return shape.Silent(ClipName(p));
+            if (p == path) return SilentOf(p, shape);
         return null;
     }
+
+    private static AudioClip SilentOf(string path, SoundShape shape) => SilentClips.GetOrAdd(path, p => shape.Silent(ClipName(p)));
 
     /// <summary>Renders a clip afresh, bypassing the cache (for measuring); null for an unknown path.</summary>
     internal static AudioClip? Render(string path)
@@ -71,9 +75,8 @@ public static class SoundAssets
         return null;
     }
 
-    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop, SoundShape shape) =>
-        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => unheard ? shape.Silent(ClipName(p)) : Make(p, build, loop),
-            LazyThreadSafetyMode.ExecutionAndPublication));
+    private static Lazy<AudioClip> ClipOf(string path, Func<SynthBuffer> build, bool loop) =>
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => Make(p, build, loop), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static string ClipName(string path) => path["sounds/".Length..];
 

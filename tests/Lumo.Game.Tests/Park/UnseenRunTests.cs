@@ -5,13 +5,21 @@ using Lumo.Engine.UI;
 namespace Lumo.Game.Tests.Park;
 
 /// <summary>
-/// A run nobody watches (headless: no workers, the walk stepped inline) skips poses and draw lists; the park
-/// itself must come out the same.
+/// A run nobody watches or hears (headless: no workers, the walk stepped inline, silent sounds) skips poses,
+/// draw lists and synthesis; the park itself must come out the same.
 /// </summary>
 [Collection("Engine")]
 public sealed class UnseenRunTests
 {
     private static (string figures, Vector3[] where) Run(bool unseen)
+    {
+        // Unheard from the start, as the host sets it before anything loads.
+        Lumo.Content.Sounds.SoundAssets.unheard = unseen;
+        try { return RunPark(unseen); }
+        finally { Lumo.Content.Sounds.SoundAssets.unheard = false; }
+    }
+
+    private static (string figures, Vector3[] where) RunPark(bool unseen)
     {
         using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 60, Seed = 7 }).BootToIsland();
         Application.isUnseen = unseen;
@@ -19,6 +27,10 @@ public sealed class UnseenRunTests
         int built = UISystem.drawList.frame;
         try { h.Seconds(150, 1f / 30f); }
         finally { JobSystem.WorkerLimit = -1; }
+        // Sounds still played, and in the unheard run every one of them was silence.
+        var voices = Lumo.Engine.Audio.AudioSystem.voices;
+        Assert.NotEmpty(voices);
+        Assert.All(voices, v => Assert.Equal(unseen, v.clip.isSilent));
         Assert.Equal(unseen, UISystem.drawList.frame == built);
         Assert.True(QuoPlaylotController.ticketsSold > 0 && QuoPlaylotController.cabinRuns > 0);
         var g = h.GameSystem;
