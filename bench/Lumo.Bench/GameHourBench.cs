@@ -7,7 +7,9 @@ namespace Lumo.Bench;
 /// One game hour of the full park (15 rides at level 100, 600 extra visitors) headless, as the program runs
 /// it: the Release build started as its own process with a fresh data directory, timed from start to exit
 /// (start-up, the island's build, the hour and the final save). The budget is 500 times faster than real
-/// time. Extra: that run's own frame figures from its summary.
+/// time. Three runs, each in a directory of its own (a second run in the first's would load its park): the
+/// host's speed moves from minute to minute, so min and median say more than one run. Extra: the last run's
+/// own frame figures from its summary.
 /// </summary>
 public sealed class GameHourBench : BenchCase
 {
@@ -18,7 +20,7 @@ public sealed class GameHourBench : BenchCase
     public override string Name => "one game hour headless, full park";
     public override string Unit => "game hour";
     public override int Warmup => 0;
-    public override int Iterations => 1;
+    public override int Iterations => 3;
     public override double? BudgetMs => 3600_000.0 / 500;
 
     public override void Setup()
@@ -29,7 +31,15 @@ public sealed class GameHourBench : BenchCase
         // Built first, outside the timing, so the hour measures the game and not the compiler.
         Exec("dotnet", ["build", "-c", "Release", "--nologo", "-v", "q", project], out _);
         _dll = Path.Combine(project, "bin", "Release", "net10.0", "Lumo.Desktop.dll");
-        _dir = Path.Combine(Path.GetTempPath(), "lumo-hour-" + Guid.NewGuid().ToString("N"));
+        _dir = FreshDirectory();
+    }
+
+    private static string FreshDirectory() => Path.Combine(Path.GetTempPath(), "lumo-hour-" + Guid.NewGuid().ToString("N"));
+
+    public override void Between()
+    {
+        Teardown();
+        _dir = FreshDirectory();
     }
 
     public override void Run()
