@@ -53,6 +53,45 @@ public sealed class WalkJobTests
         Assert.Contains("2500", error.Message);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void Legs_set_between_a_step_and_its_collect_do_not_change_what_the_step_placed(int workerLimit)
+    {
+        // Inline (no workers) the poses are worked out at the collect; they must still be the step's.
+        using var rig = new WalkRig(0f);
+        JobSystem.WorkerLimit = workerLimit;
+        try
+        {
+            var (walking, _) = rig.Walker(2f);
+            walking.MoveWithPath([Vector3.Zero, new Vector3(10, 0, 0)]);
+            var (idle, _) = rig.Walker(2f);
+            idle.transform.position = new Vector3(0, 0, -3);
+            rig.Step(0.1f);
+            Assert.True(rig.system.EndJob(true));
+            rig.system.ProcessEvents();
+            rig.system.StartJob(0.1f);
+            var expected = rig.system.GetSegment(walking.jobHandle).GetPositionAt(rig.Clock);
+
+            // Both slots get a leg begun before the step's time, and neither object is moved by hand.
+            var leg = new UnitWalkSegment
+            {
+                inUse = 1, StartTime = rig.Clock - 0.05, MaxTimeToReachEnd = 1, EndTime = rig.Clock + 0.95,
+                Start = new Vector3(0, 0, 5), End = new Vector3(0, 0, 7), Displacement = new Vector3(0, 0, 2),
+            };
+            rig.system.SetSegment(walking.jobHandle, leg);
+            rig.system.SetSegment(idle.jobHandle, leg);
+            Assert.True(rig.system.EndJob(true));
+
+            Assert.True(Vector3.Distance(expected, walking.transform.position) < 1e-5f, $"{walking.transform.position} instead of {expected}");
+            Assert.Equal(new Vector3(0, 0, -3), idle.transform.position);
+            // The next step takes the new legs.
+            rig.Step(0.1f);
+            Assert.True(Vector3.Distance(leg.GetPositionAt(rig.Clock), idle.transform.position) < 1e-5f, $"{idle.transform.position}");
+        }
+        finally { JobSystem.WorkerLimit = -1; }
+    }
+
     [Fact]
     public void A_frame_whose_job_has_not_finished_raises_nothing_and_keeps_the_clock()
     {

@@ -60,6 +60,13 @@ public struct UnitWalkJob
         d.drawn = 1;
     }
 
+    /// <summary>Walker <c>h</c>'s pose at <see cref="time"/>, without the drawing part.</summary>
+    public readonly void PoseOf(int h, out UnitWalkPose pose)
+    {
+        pose = default;
+        Place(in segments[h], ref pose);
+    }
+
     private readonly void Place(in UnitWalkSegment s, ref UnitWalkPose pose)
     {
         if (s.inUse < 1)

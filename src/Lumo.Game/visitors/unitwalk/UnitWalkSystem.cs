@@ -54,9 +54,16 @@ public sealed class UnitWalkSystem
     private bool _cameraSeen;
     private int[] _moves = [];
     private int[] _movesAtSnapshot = [];
-    // Stepped inline: the slots whose pose moves, in order, so the collect visits only those.
-    private int[] _movedSlots = [];
-    private int _movedCount = -1;
+    // Stepped inline (no workers, no visuals), a pose is worked out at the collect, from the segment as it
+    // stood at the step, and applied at once: one pass over the walkers instead of a pass that stores poses and
+    // another that reads them back. A slot whose segment is set or cleared in between first has its pose from
+    // the old segment worked out and kept (_settled, stamped with the step in _settledAt), so the outcome is
+    // exactly that of stepping at the step.
+    private bool _deferred;
+    private int _deferStamp;
+    private int[] _settledAt = [];
+    private int[] _settled = [];
+    private int _settledCount;
     private int _jobCount;
     private bool _posesPending;
     private UnitWalkJob _job;
@@ -86,7 +93,9 @@ public sealed class UnitWalkSystem
             _roots = new UnitWalkRoot[MAX_SIMULATENOUS_PEOPLE];
             _moves = new int[MAX_SIMULATENOUS_PEOPLE];
             _movesAtSnapshot = new int[MAX_SIMULATENOUS_PEOPLE];
-            _movedSlots = new int[MAX_SIMULATENOUS_PEOPLE];
+            _settledAt = new int[MAX_SIMULATENOUS_PEOPLE];
+            _settled = new int[MAX_SIMULATENOUS_PEOPLE];
+            _settledCount = 0;
             _transforms = new List<Transform>(MAX_SIMULATENOUS_PEOPLE);
             _initialized = true;
         }
@@ -157,6 +166,7 @@ public sealed class UnitWalkSystem
 
     public void SetSegment(int handle, UnitWalkSegment segment)
     {
+        if (_deferred) Settle(handle);
         _segments[handle] = segment;
         SetLive(handle, segment.inUse >= 1);
     }
@@ -164,6 +174,7 @@ public sealed class UnitWalkSystem
     /// <summary>Marks slot <paramref name="handle"/>'s segment as not in use, keeping the rest of it.</summary>
     internal void ClearSegmentUse(int handle)
     {
+        if (_deferred) Settle(handle);
         _segments[handle].inUse = 0;
         SetLive(handle, false);
     }
@@ -183,6 +194,15 @@ public sealed class UnitWalkSystem
         _live[at - 1] = last;
         _liveAt[last] = at;
         _liveAt[h] = 0;
+    }
+
+    // Works out slot h's pose from its segment before that changes, once per step.
+    private void Settle(int h)
+    {
+        if (_settledAt[h] == _deferStamp) return;
+        _settledAt[h] = _deferStamp;
+        _job.Execute(h);
+        _settled[_settledCount++] = h;
     }
 
     /// <summary>The main thread moved this walker's object itself: poses computed before now are stale.</summary>
@@ -259,20 +279,11 @@ public sealed class UnitWalkSystem
         Array.Copy(_moves, _movesAtSnapshot, _jobCount);
         if (JobSystem.WorkerLimit == 0 && !computeVisuals)
         {
-            // No workers (headless): the job would run inline right now anyway, so it reads the slots
-            // themselves, no snapshot, no scheduling. The poses are applied at the next collect as always.
+            // No workers (headless): the job would run inline anyway, on the slots themselves (no snapshot,
+            // no scheduling), and its poses are applied at the next collect as always; so it runs there.
             _job = new UnitWalkJob { segments = _segments, time = _currentTime, poses = _poses };
-            var poses = _poses;
-            var live = _live;
-            int moved = 0;
-            // Only slots in use can move; the others' poses are not read (the moved list says which are).
-            for (int k = 0; k < _liveCount; k++)
-            {
-                int h = live[k];
-                _job.Execute(h);
-                if (poses[h].kind != UnitWalkPose.Untouched) _movedSlots[moved++] = h;
-            }
-            _movedCount = moved;
+            _deferred = true;
+            _deferStamp++;
             _posesPending = true;
             return;
         }
@@ -354,13 +365,14 @@ public sealed class UnitWalkSystem
         if (!_posesPending) return;
         _posesPending = false;
         int n = Math.Min(_jobCount, _transforms.Count);
-        bool visuals = _job.visuals;
-        int listed = _movedCount;
-        _movedCount = -1;
-        for (int k = 0, count = listed >= 0 ? listed : n; k < count; k++)
+        if (_deferred)
         {
-            int h = listed >= 0 ? _movedSlots[k] : k;
-            if (h >= n) break;
+            CollectDeferred(n);
+            return;
+        }
+        bool visuals = _job.visuals;
+        for (int h = 0; h < n; h++)
+        {
             ref readonly var p = ref _poses[h];
             if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) continue;
             var t = _transforms[h];
@@ -381,6 +393,38 @@ public sealed class UnitWalkSystem
         _frontSpaceVersion = _jobSpaceVersion;
     }
 
+    // The inline step, run at its collect: the poses of slots settled since the step, then every slot in use.
+    private void CollectDeferred(int n)
+    {
+        _deferred = false;
+        for (int k = 0; k < _settledCount; k++)
+        {
+            int h = _settled[k];
+            if (h < n) Apply(h, in _poses[h]);
+        }
+        _settledCount = 0;
+        var live = _live;
+        int stamp = _deferStamp;
+        for (int k = 0; k < _liveCount; k++)
+        {
+            int h = live[k];
+            if (h >= n || _settledAt[h] == stamp) continue;
+            _job.PoseOf(h, out var pose);
+            Apply(h, in pose);
+        }
+        _frontCount = 0;
+        _frontTime = _job.time;
+        _frontSpaceVersion = _jobSpaceVersion;
+    }
+
+    private void Apply(int h, in UnitWalkPose p)
+    {
+        if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) return;
+        var t = _transforms[h];
+        if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
+        else t.position = p.position;
+    }
+
     /// <summary>Waits for the last computation and releases the slot arrays.</summary>
     public void Finish()
     {
@@ -388,6 +432,8 @@ public sealed class UnitWalkSystem
         _unitJobHandle.Complete();
         _unitJobHandle = default;
         _posesPending = false;
+        _deferred = false;
+        _settledCount = 0;
         _segments = [];
         _live = [];
         _liveAt = [];
@@ -402,8 +448,8 @@ public sealed class UnitWalkSystem
         _roots = [];
         _moves = [];
         _movesAtSnapshot = [];
-        _movedSlots = [];
-        _movedCount = -1;
+        _settledAt = [];
+        _settled = [];
         _transforms = new List<Transform>();
         _initialized = false;
     }
