@@ -397,6 +397,7 @@ public sealed class UnitWalkSystem
     private void CollectDeferred(int n)
     {
         _deferred = false;
+        _applyParent = null;
         for (int k = 0; k < _settledCount; k++)
         {
             int h = _settled[k];
@@ -417,12 +418,33 @@ public sealed class UnitWalkSystem
         _frontSpaceVersion = _jobSpaceVersion;
     }
 
+    // Walkers share a parent (the crowd's container), which no walker's move can move: its inverse place and
+    // turn are worked out once a collect, not once a walker (a turn climbs every ancestor).
+    private Transform? _applyParent;
+    private Matrix4x4 _applyParentInverse;
+    private Quaternion _applyParentTurnInverse;
+
     private void Apply(int h, in UnitWalkPose p)
     {
         if (p.kind == UnitWalkPose.Untouched || _moves[h] != _movesAtSnapshot[h]) return;
         var t = _transforms[h];
-        if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
-        else t.position = p.position;
+        var parent = t.parent;
+        if (parent == null || t.GetType() != typeof(Transform))
+        {
+            if (p.kind == UnitWalkPose.MovedAndTurned) t.SetPositionAndRotation(p.position, p.rotation);
+            else t.position = p.position;
+            return;
+        }
+        if (!ReferenceEquals(parent, _applyParent))
+        {
+            _applyParent = parent;
+            _applyParentInverse = parent.worldToLocalMatrix;
+            _applyParentTurnInverse = Quaternion.Inverse(parent.rotation);
+        }
+        // The very sums the world setters make, with the parent's part taken from the cache.
+        var local = Vector3.Transform(p.position, _applyParentInverse);
+        if (p.kind == UnitWalkPose.MovedAndTurned) t.SetLocalPositionAndRotation(local, Quaternion.Concatenate(p.rotation, _applyParentTurnInverse));
+        else t.localPosition = local;
     }
 
     /// <summary>Waits for the last computation and releases the slot arrays.</summary>
