@@ -18,6 +18,9 @@ public static class SoundAssets
     private static readonly ConcurrentDictionary<string, bool> Failed = new(StringComparer.Ordinal);
     private static int _warming;
 
+    // The clips outlive a reset (they take seconds to render); whether the run is heard does not.
+    static SoundAssets() => StaticState.Register(() => unheard = false);
+
     /// <summary>
     /// Set by the host before <see cref="Register"/> when no sound of the run reaches a device or a recording
     /// (a headless run): sounds still take their time, but nothing is synthesized. Read when a clip is loaded.

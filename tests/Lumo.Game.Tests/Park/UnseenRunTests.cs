@@ -13,20 +13,19 @@ public sealed class UnseenRunTests
 {
     private static (string figures, Vector3[] where) Run(bool unseen)
     {
+        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 60, Seed = 7 });
         // Unheard from the start, as the host sets it before anything loads.
         Lumo.Content.Sounds.SoundAssets.unheard = unseen;
-        try { return RunPark(unseen); }
-        finally { Lumo.Content.Sounds.SoundAssets.unheard = false; }
-    }
-
-    private static (string figures, Vector3[] where) RunPark(bool unseen)
-    {
-        using var h = new GameHarness(new GameOptions { DevSkipTutorial = true, DevBuild = 15, DevLevel = 100, DevVisitors = 60, Seed = 7 }).BootToIsland();
+        h.BootToIsland();
         Application.isUnseen = unseen;
         JobSystem.WorkerLimit = unseen ? 0 : -1;
         int built = UISystem.drawList.frame;
         try { h.Seconds(150, 1f / 30f); }
-        finally { JobSystem.WorkerLimit = -1; }
+        finally
+        {
+            JobSystem.WorkerLimit = -1;
+            Lumo.Content.Sounds.SoundAssets.unheard = false;
+        }
         // Sounds still played, and in the unheard run every one of them was silence.
         var voices = Lumo.Engine.Audio.AudioSystem.voices;
         Assert.NotEmpty(voices);
