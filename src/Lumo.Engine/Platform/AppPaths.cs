@@ -23,6 +23,19 @@ public static class AppPaths
         return Path.Combine(baseDir, "lumo");
     }
 
+    /// <summary>
+    /// Where the program keeps what it can always make again (never the player's data): $XDG_CACHE_HOME/lumo,
+    /// or ~/.cache/lumo.
+    /// </summary>
+    public static string DefaultCacheDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(baseDir, "lumo");
+    }
+
     /// <summary>Creates the data directory; throws with a clear message if it cannot.</summary>
     public static void EnsureDataDirectory()
     {
