@@ -18,6 +18,8 @@ internal static class StartupJit
         try
         {
             var dir = AppPaths.DefaultCacheDirectory();
+            // No home to keep it in (a bare service account): not into whatever the working directory is.
+            if (!Path.IsPathRooted(dir)) return;
             Directory.CreateDirectory(dir);
             ProfileOptimization.SetProfileRoot(dir);
             ProfileOptimization.StartProfile(FileName);
