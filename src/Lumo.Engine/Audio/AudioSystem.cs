@@ -95,10 +95,12 @@ public static class AudioSystem
         if (v.oneShot && SpareOneShots.Count < MaxSpareOneShots) SpareOneShots.Push(v);
     }
 
-    /// <summary>An ended voice its source no longer keeps: spare for the next start.</summary>
-    internal static void GiveBack(AudioVoice v)
+    /// <summary>An ended voice its source no longer keeps: spare for the next start (false when it is not taken).</summary>
+    internal static bool GiveBack(AudioVoice v)
     {
-        if (v.finished && !v.oneShot && SpareOneShots.Count < MaxSpareOneShots && !SpareOneShots.Contains(v)) SpareOneShots.Push(v);
+        if (!v.finished || v.oneShot || SpareOneShots.Count >= MaxSpareOneShots || SpareOneShots.Contains(v)) return false;
+        SpareOneShots.Push(v);
+        return true;
     }
 
     internal static void StopAllOf(AudioSource source)
@@ -144,11 +146,7 @@ public static class AudioSystem
                         Stop(v);
                         // Played out, a source's voice goes back to the spares: a crowd whose every visitor
                         // has frowned once would otherwise hold one voice each, made at each first frown.
-                        if (!v.oneShot && v.source != null && SpareOneShots.Count < MaxSpareOneShots && !SpareOneShots.Contains(v))
-                        {
-                            v.source.LetGo(v);
-                            SpareOneShots.Push(v);
-                        }
+                        if (v.source != null && GiveBack(v)) v.source.LetGo(v);
                         continue;
                     }
                     t %= len;
